@@ -1,0 +1,80 @@
+using System.CommandLine;
+using Engine.Core;
+
+namespace Dromel.Desktop;
+
+/// <summary>Parses the command line; a bad value is a message and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public static RootCommand BuildCommand(out Func<ParseResult, LaunchOptions> read)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for saves, log and analytics (default: the per-user data folder).",
+            HelpName = "DIR",
+        };
+        var lang = new Option<string>("--lang")
+        {
+            Description = "Language of the game's texts: ja or en (default: the system's).",
+            HelpName = "ja|en",
+        };
+        lang.AcceptOnlyFromAmong("ja", "en");
+        var window = new Option<string>("--window")
+        {
+            Description = "Window size in pixels, for example 540x960.",
+            HelpName = "WxH",
+        };
+        window.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string>();
+            if (v is not null && ParseSize(v) is null)
+                r.AddError($"--window expects WIDTHxHEIGHT between 200x200 and 8192x8192, not '{v}'.");
+        });
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames and exit (smoke runs).",
+            HelpName = "N",
+        };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n <= 0) r.AddError("--frames expects a positive number of frames.");
+        });
+        var screenshot = new Option<string>("--screenshot")
+        {
+            Description = "Save the last frame to this PNG file.",
+            HelpName = "FILE",
+        };
+
+        var root = new RootCommand("Dromel: hold to charge the press, release to slam it onto the cans.")
+        {
+            dataDir, lang, window, frames, screenshot,
+        };
+        read = r =>
+        {
+            var size = r.GetValue(window) is string w ? ParseSize(w)!.Value : (540, 960);
+            return new LaunchOptions(
+                r.GetValue(dataDir) is string d && d.Length > 0 ? Path.GetFullPath(d) : Application.DefaultDataPath(),
+                r.GetValue(lang) switch
+                {
+                    "ja" => SystemLanguage.Japanese,
+                    "en" => SystemLanguage.English,
+                    _ => null,
+                },
+                size.Item1,
+                size.Item2,
+                r.GetValue(frames),
+                r.GetValue(screenshot) is string s && s.Length > 0 ? Path.GetFullPath(s) : null);
+        };
+        return root;
+    }
+
+    public static (int, int)? ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h)) return null;
+        if (w < 200 || h < 200 || w > 8192 || h > 8192) return null;
+        return (w, h);
+    }
+}

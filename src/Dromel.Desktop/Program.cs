@@ -1,0 +1,3 @@
+using Dromel.Desktop;
+
+return DesktopLauncher.Launch(args);

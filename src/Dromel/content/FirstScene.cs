@@ -1,0 +1,19 @@
+using Engine.Core;
+
+namespace Dromel.Content;
+
+/// <summary>
+/// The first engine scene: it stays loaded for the whole run and holds the scene services.
+/// Objects come to life in the order they are made here.
+/// </summary>
+public static class FirstScene
+{
+    public static void Build()
+    {
+        var root = new GameObject("Awaker");
+        root.AddComponent<Awaker>();
+
+        var sceneManager = new GameObject("GameSceneManager");
+        sceneManager.AddComponent<GameSceneManager>();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Assets;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

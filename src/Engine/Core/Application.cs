@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Engine.Core;
+
+/// <summary>Facts about the running application, and the frame-rate switch.</summary>
+public static class Application
+{
+    private static int targetFrameRate = -1;
+
+    public static string Version { get; set; } =
+        Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "0.0.0";
+
+    public static SystemLanguage SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
+
+    public static RuntimePlatform Platform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+
+    public static bool IsMobilePlatform => false;
+
+    public static string Architecture => RuntimeInformation.OSArchitecture.ToString();
+
+    /// <summary>Frames per second the host aims for; -1 means the host's default.</summary>
+    public static int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = value;
+            TargetFrameRateChanged?.Invoke(value);
+        }
+    }
+
+    public static event Action<int>? TargetFrameRateChanged;
+
+    /// <summary>The per-user data directory for saves, log and analytics.</summary>
+    public static string PersistentDataPath { get; set; } = DefaultDataPath();
+
+    public static bool QuitRequested { get; private set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    internal static void ResetQuit() => QuitRequested = false;
+
+    public static SystemLanguage LanguageOf(CultureInfo culture)
+        => culture.TwoLetterISOLanguageName switch
+        {
+            "ja" => SystemLanguage.Japanese,
+            "en" => SystemLanguage.English,
+            _ => SystemLanguage.Other,
+        };
+
+    /// <summary>XDG data home on Linux, AppData on Windows, Application Support on macOS, with a "Dromel" folder.</summary>
+    public static string DefaultDataPath(string product = "Dromel")
+    {
+        string root;
+        if (OperatingSystem.IsWindows())
+            root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        else if (OperatingSystem.IsMacOS())
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
+        else
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+        return Path.Combine(root, product);
+    }
+}

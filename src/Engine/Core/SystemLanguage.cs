@@ -1,0 +1,8 @@
+namespace Engine.Core;
+
+public enum SystemLanguage
+{
+    English,
+    Japanese,
+    Other,
+}

@@ -1,0 +1,50 @@
+using System.Reflection;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Input;
+
+namespace Engine.Hosting;
+
+/// <summary>Start-up of a game: the before-splash hooks, the first scene, the after-scene-load hooks.</summary>
+public static class GameBoot
+{
+    /// <summary>Clears everything a previous run left in the engine's statics.</summary>
+    public static void ResetEngine(Func<double> realtime, int width, int height)
+    {
+        Scene.Unload();
+        EngineSystems.ResetAll();
+        Templates.Clear();
+        Resources.ClearCache();
+        InputFeed.Reset();
+        Time.Reset(realtime);
+        Screen.Set(width, height);
+        Application.ResetQuit();
+    }
+
+    public static void Run(Assembly game, Action loadFirstScene)
+    {
+        Invoke(game, RuntimeInitializeLoadType.BeforeSplashScreen);
+        Templates.LoadIntoScene(loadFirstScene);
+        Invoke(game, RuntimeInitializeLoadType.AfterSceneLoad);
+    }
+
+    private static void Invoke(Assembly game, RuntimeInitializeLoadType when)
+    {
+        var methods = game.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Where(m => m.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>()?.LoadType == when && m.GetParameters().Length == 0)
+            .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal)
+            .ThenBy(m => m.Name, StringComparer.Ordinal);
+        foreach (var m in methods)
+        {
+            try
+            {
+                m.Invoke(null, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                Log.Exception(e.InnerException ?? e);
+            }
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Reflection;
+using Engine.Core;
+using Engine.Input;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the frame loop on a virtual clock with injected input and no drawing. Tests boot the real game
+/// with it and step it frame by frame.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly FrameLoop loop = new();
+    private readonly Dictionary<int, Vector2> down = new();
+    private readonly HashSet<int> unseen = new();
+    private readonly HashSet<int> releaseAfterNextFrame = new();
+    private readonly HashSet<KeyCode> keys = new();
+    private readonly HashSet<KeyCode> unseenKeys = new();
+    private readonly HashSet<KeyCode> keyReleaseAfterNextFrame = new();
+    private Vector2 mouse;
+
+    public HeadlessHost(int width = 540, int height = 960)
+    {
+        Width = width;
+        Height = height;
+        GameBoot.ResetEngine(() => Clock, width, height);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The virtual real-time clock in seconds; advanced by each step.</summary>
+    public double Clock { get; set; }
+
+    /// <summary>Delta of one step, 1/30 s by default (the game's frame rate).</summary>
+    public float FrameDelta { get; set; } = 1f / 30f;
+
+    public int Frames { get; private set; }
+
+    public FrameLoop Loop => loop;
+
+    public void Boot(Assembly game, Action loadFirstScene) => GameBoot.Run(game, loadFirstScene);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) StepOnce(FrameDelta);
+    }
+
+    public void StepSeconds(float seconds)
+    {
+        int n = Math.Max(1, (int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+        Step(n);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            StepOnce(FrameDelta);
+        }
+        return condition();
+    }
+
+    private void StepOnce(float dt)
+    {
+        Clock += dt;
+        InputFeed.BeginFrame();
+        InputFeed.Mouse(mouse, down.ContainsKey(Input.Input.MousePointerId));
+        foreach (var (id, pos) in down)
+            if (id != Input.Input.MousePointerId) InputFeed.Touch(id, pos);
+        foreach (var k in keys) InputFeed.Key(k);
+        InputFeed.EndFrame();
+        unseen.Clear();
+        unseenKeys.Clear();
+
+        Screen.Set(Width, Height);
+        loop.Tick(dt);
+        Frames++;
+
+        foreach (var id in releaseAfterNextFrame) down.Remove(id);
+        releaseAfterNextFrame.Clear();
+        foreach (var k in keyReleaseAfterNextFrame) keys.Remove(k);
+        keyReleaseAfterNextFrame.Clear();
+    }
+
+    /// <summary>Puts a pointer down from the next frame on. Id -1 is the mouse.</summary>
+    public void PointerDown(int id, Vector2 position)
+    {
+        down[id] = position;
+        unseen.Add(id);
+        if (id == Input.Input.MousePointerId) mouse = position;
+    }
+
+    public void PointerMove(int id, Vector2 position)
+    {
+        if (down.ContainsKey(id)) down[id] = position;
+        if (id == Input.Input.MousePointerId) mouse = position;
+    }
+
+    /// <summary>Lifts a pointer; one that no frame has seen down yet is lifted after the next frame.</summary>
+    public void PointerUp(int id)
+    {
+        if (unseen.Contains(id)) releaseAfterNextFrame.Add(id);
+        else down.Remove(id);
+    }
+
+    public void KeyDown(KeyCode key)
+    {
+        keys.Add(key);
+        unseenKeys.Add(key);
+    }
+
+    public void KeyUp(KeyCode key)
+    {
+        if (unseenKeys.Contains(key)) keyReleaseAfterNextFrame.Add(key);
+        else keys.Remove(key);
+    }
+
+    public void Dispose() => Scene.Unload();
+}
