@@ -1,0 +1,39 @@
+using Engine.Assets;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Dromel.Tests.Support;
+
+/// <summary>The real game booted on the headless host with a fresh temporary data folder.</summary>
+public sealed class GameHost : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public string DataDir { get; }
+    public List<LogEntry> LogLines { get; }
+
+    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        DromelGame.ForgetServices();
+        Host = new HeadlessHost();
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Application.PersistentDataPath = DataDir;
+        Application.SystemLanguage = language;
+        Log.ToConsole = false;
+        LogLines = Log.StartCapture();
+        if (boot) Boot();
+    }
+
+    public void Boot() => Host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.StopCapture();
+        Log.Enabled = true;
+        DromelGame.ForgetServices();
+    }
+}
