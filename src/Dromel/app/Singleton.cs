@@ -10,6 +10,20 @@ public class Singleton<T> where T : class, new()
     {
     }
 
+    private static T Create()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        {
+            // Pass the constructor's own failure on, not the reflection wrapper around it.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+    }
+
     public static T Instance
     {
         get
@@ -20,7 +34,7 @@ public class Singleton<T> where T : class, new()
             {
                 if (instance is null)
                 {
-                    instance = new T();
+                    instance = Create();
                     SingletonRegistry.Track(static () => instance = null);
                 }
             }

@@ -66,7 +66,7 @@ public sealed class FrameLoop
         for (int i = 0; i < queue.Count; i++)
         {
             var c = queue[i];
-            if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled || Pending(c)) continue;
             c.started = true;
             Runtime.Safe(c, static x => x.Start());
         }
@@ -81,11 +81,14 @@ public sealed class FrameLoop
         {
             var c = buffer[i];
             if (requireStarted && !c.started) continue;
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || Pending(c)) continue;
             Runtime.Safe(c, call);
         }
         buffer.Clear();
     }
+
+    // Objects marked for destruction sit out the rest of their last frame.
+    private static bool Pending(Component c) => c.IsDestroyPending || c.GameObject.IsDestroyPending;
 
     public void ResetClock() => accumulator = 0;
 }

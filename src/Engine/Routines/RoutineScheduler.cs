@@ -32,6 +32,7 @@ internal static class RoutineScheduler
         {
             var r = buffer[i];
             if (r.IsDone) continue;
+            if (r.Owner is { } o && (o.IsDestroyPending || o.GameObject.IsDestroyPending)) continue;
             if (r.Ready() && !r.IsDone) r.Step();
         }
         buffer.Clear();
