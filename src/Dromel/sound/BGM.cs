@@ -1,0 +1,7 @@
+namespace Sound;
+
+public enum BGM
+{
+    InGame = 0,
+    MAX = 1,
+}
