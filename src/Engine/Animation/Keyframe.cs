@@ -1,0 +1,4 @@
+namespace Engine.Animation;
+
+/// <summary>A point of an animation curve with the slopes on either side.</summary>
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
