@@ -31,7 +31,7 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
     {
         if (BuildSettings.CountryCodeBaseUrl.Length == 0)
         {
-            StartRoutine(RequestRoutine(() => Task.FromResult(Reply.Failed(NO_ADDRESS_ERROR)), NO_ADDRESS_ERROR, onReceive));
+            StartRoutine(RequestRoutine(() => Task.FromResult(Reply.Failed(NO_ADDRESS_ERROR)), "country code", onReceive));
             return;
         }
         RequestGet(string.Format("{0}/{1}", COUNTRY_CODE_URL, api), form, onReceive);
