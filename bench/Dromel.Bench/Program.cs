@@ -1,18 +1,27 @@
+using BenchmarkDotNet.Running;
 using Dromel.Bench;
 
-var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+// dotnet run -c Release --project bench/Dromel.Bench -- NAME [BenchmarkDotNet options, e.g. --job short]
+// Frame harnesses measure whole headless frames; the others are BenchmarkDotNet classes.
+var frameBenches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["idle"] = IdleSceneBench.Run,
 };
-
-var wanted = args.Length == 0 ? benches.Keys.ToArray() : args;
-foreach (var name in wanted)
+var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {
-    if (!benches.TryGetValue(name, out var run))
-    {
-        Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", benches.Keys)}");
-        return 2;
-    }
-    run();
+    ["save"] = typeof(SaveBenchmarks),
+};
+
+if (args.Length > 0 && frameBenches.TryGetValue(args[0], out var frame))
+{
+    frame();
+    return 0;
 }
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var type))
+{
+    Console.Error.WriteLine("Usage: Dromel.Bench NAME [BenchmarkDotNet options]");
+    Console.Error.WriteLine("Benchmarks: " + string.Join(", ", frameBenches.Keys.Concat(benchmarks.Keys)));
+    return 2;
+}
+BenchmarkRunner.Run(type, args: args[1..]);
 return 0;

@@ -11,6 +11,12 @@ public static class DesktopLauncher
 
     public static int Launch(string[] args)
     {
+        args = DesktopSettings.Load(args, AppContext.BaseDirectory, out var settingErrors);
+        if (settingErrors.Count > 0)
+        {
+            foreach (var e in settingErrors) Console.Error.WriteLine(e);
+            return CommandLine.UsageError;
+        }
         var command = CommandLine.BuildCommand(out var read);
         LaunchOptions? options = null;
         command.SetAction(r => options = read(r));

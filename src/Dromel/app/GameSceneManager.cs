@@ -12,6 +12,11 @@ public sealed class GameSceneManager : SingletonComponent<GameSceneManager>
         Init();
     }
 
+    protected override void Update()
+    {
+        GameDataManager.Instance.Update();
+    }
+
     public void Init()
     {
         Log.Enabled = true;

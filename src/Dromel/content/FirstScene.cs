@@ -17,5 +17,8 @@ public static class FirstScene
 
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();
+
+        var serverApi = new GameObject("ServerAPI");
+        serverApi.AddComponent<ServerAPI>();
     }
 }

@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Core;
+
+namespace Master;
+
+/// <summary>One loaded master table: its records in table order and an index by key.</summary>
+public class MasterElementCollection<TKey, TValue>
+    where TKey : notnull
+    where TValue : MasterElement<TKey>
+{
+    protected List<TValue> masterList = new();
+    protected Dictionary<TKey, TValue> masterDictionary = new();
+    protected bool ready;
+
+    /// <summary>True once <see cref="Init"/> has built the index.</summary>
+    public bool Ready => ready;
+
+    /// <summary>Rebuilds the index from the list; the first record of a key wins.</summary>
+    public virtual void Init()
+    {
+        masterDictionary = new Dictionary<TKey, TValue>(masterList.Count);
+        foreach (var record in masterList) masterDictionary.TryAdd(record.id, record);
+        ready = true;
+    }
+
+    /// <summary>The record with that key, or null with a warning.</summary>
+    public virtual TValue? Get(TKey key)
+    {
+        if (masterDictionary.TryGetValue(key, out var record)) return record;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} not found", KeyText(key)));
+        return null;
+    }
+
+    /// <summary>The table's own list; callers must not change it.</summary>
+    public virtual List<TValue> GetAll() => masterList;
+
+    /// <summary>Fills <paramref name="instance"/> from a table's JSON text; later records of a duplicated key are dropped.</summary>
+    public static T LoadFromJson<T>(T instance, string jsonString) where T : MasterElementCollection<TKey, TValue>
+    {
+        var root = JsonSerializer.Deserialize<MasterElementArray<TValue>>(jsonString, MasterJson.Options);
+        instance.masterList = new List<TValue>();
+        instance.masterDictionary = new Dictionary<TKey, TValue>();
+        instance.ready = false;
+        if (root?.masterArray is null) return instance;
+        foreach (var record in root.masterArray)
+        {
+            if (record is null) continue;
+            if (!instance.masterDictionary.TryAdd(record.id, record))
+            {
+                Log.Error("key duplicated:" + KeyText(record.id));
+                continue;
+            }
+            instance.masterList.Add(record);
+        }
+        return instance;
+    }
+
+    protected void EnsureReady()
+    {
+        if (!ready) Init();
+    }
+
+    private static string KeyText(TKey key) => Convert.ToString(key, CultureInfo.InvariantCulture) ?? "";
+}

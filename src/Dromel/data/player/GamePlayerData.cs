@@ -1,0 +1,180 @@
+using Engine.Core;
+using Save;
+
+namespace Dromel;
+
+/// <summary>
+/// The player's progress for the run: loaded from "PlayerData" when made; every change marks it, and the
+/// marked record is written whole at the end of the frame.
+/// </summary>
+public sealed class GamePlayerData
+{
+    private bool shouldSave;
+    private int currentMasterMachineId;
+    private int currentMasterStageId;
+    private int currentMasterStampId;
+    private readonly PlayerDataSave playerDataSave;
+
+    public GamePlayerData()
+    {
+        currentMasterMachineId = 1;
+        currentMasterStageId = 1;
+        currentMasterStampId = 1;
+        playerDataSave = SaveManager.Load<PlayerDataSave>(PlayerDataSave.FILE_NAME);
+        BuildIndexes(playerDataSave);
+        currentMasterStampId = playerDataSave.currentMasterStampId;
+        currentMasterStageId = playerDataSave.currentMasterStageId;
+        currentMasterMachineId = playerDataSave.currentMasterMachineId;
+    }
+
+    public int CurrentMasterStageId => currentMasterStageId;
+
+    public int CurrentMaseterMachineId => currentMasterMachineId;
+
+    public int CurrentMasterStampId => currentMasterStampId;
+
+    /// <summary>True while there are changes not yet written.</summary>
+    public bool ShouldSave => shouldSave;
+
+    /// <summary>The loaded record; owned by this holder.</summary>
+    internal PlayerDataSave Record => playerDataSave;
+
+    public long GetChallengeBestScore() => playerDataSave.challengeBestScore;
+
+    public void SetChallengeBestScore(long score)
+    {
+        playerDataSave.challengeBestScore = score;
+        shouldSave = true;
+    }
+
+    public void ChangeMachine(int machineId)
+    {
+        currentMasterMachineId = machineId;
+        playerDataSave.currentMasterMachineId = machineId;
+        shouldSave = true;
+    }
+
+    public void ChangeStamp(int stampId)
+    {
+        currentMasterStampId = stampId;
+        playerDataSave.currentMasterStampId = stampId;
+        shouldSave = true;
+    }
+
+    public void SetCurrentStageId(int stageId)
+    {
+        currentMasterStageId = stageId;
+        playerDataSave.currentMasterStageId = stageId;
+        shouldSave = true;
+    }
+
+    /// <summary>The stored entry of the stage, made with state 0 if there is none (not marked).</summary>
+    public StagePlayData GetStagePlayData(int masterStageId)
+    {
+        if (playerDataSave.stagePlayDataDictionary.TryGetValue(masterStageId, out var entry)) return entry;
+        entry = new StagePlayData(masterStageId, 0);
+        playerDataSave.stagePlayDataList.Add(entry);
+        playerDataSave.stagePlayDataDictionary.Add(masterStageId, entry);
+        return entry;
+    }
+
+    /// <summary>The stored entry of the achievement, made with state 0 if there is none (not marked).</summary>
+    public AchievePlayData GetAchievePlayData(int masterAchieveId)
+    {
+        if (playerDataSave.achievePlayDataDictionary.TryGetValue(masterAchieveId, out var entry)) return entry;
+        entry = new AchievePlayData(masterAchieveId, 0);
+        playerDataSave.achievePlayDataList.Add(entry);
+        playerDataSave.achievePlayDataDictionary.Add(masterAchieveId, entry);
+        return entry;
+    }
+
+    /// <summary>Makes the stage current and opens it; -1 (no next stage) only logs.</summary>
+    public void Progress(int nextMasterStageId)
+    {
+        if (nextMasterStageId == -1)
+        {
+            Log.Info("Not Exist Next Stage");
+            return;
+        }
+        SetCurrentStageId(nextMasterStageId);
+        var entry = GetStagePlayData(nextMasterStageId);
+        if (entry.state <= 0) entry.state = 1;
+        shouldSave = true;
+    }
+
+    public long GetMoney() => playerDataSave.money;
+
+    public void AddMoney(long add)
+    {
+        playerDataSave.money += add;
+        shouldSave = true;
+    }
+
+    public void SubMoney(long sub)
+    {
+        playerDataSave.money -= sub;
+        shouldSave = true;
+    }
+
+    public long GetStars() => playerDataSave.stars;
+
+    public void AddStars(long add)
+    {
+        playerDataSave.stars += add;
+        shouldSave = true;
+    }
+
+    public void SubStars(long sub)
+    {
+        playerDataSave.stars -= sub;
+        shouldSave = true;
+    }
+
+    public bool IsPurchased(int shopItemId)
+        => playerDataSave.shopItemPlayDataDictionary.TryGetValue(shopItemId, out var entry) && entry.state == 1;
+
+    public void Purchased(int shopItemId)
+    {
+        if (!playerDataSave.shopItemPlayDataDictionary.TryGetValue(shopItemId, out var entry))
+        {
+            entry = new ShopItemPlayData(shopItemId, 0);
+            playerDataSave.shopItemPlayDataList.Add(entry);
+            playerDataSave.shopItemPlayDataDictionary.Add(shopItemId, entry);
+        }
+        entry.state = 1;
+        shouldSave = true;
+    }
+
+    /// <summary>Marks the record; callers that changed an entry's state directly call this.</summary>
+    public void Save() => shouldSave = true;
+
+    /// <summary>Writes the record if it is marked; the mark is cleared only once the write has succeeded.</summary>
+    public void Update()
+    {
+        if (!shouldSave) return;
+        SaveManager.Save(playerDataSave, PlayerDataSave.FILE_NAME);
+        shouldSave = false;
+    }
+
+    /// <summary>Indexes the lists in order; a later entry with the same id stays in its list but is never found.</summary>
+    private static void BuildIndexes(PlayerDataSave record)
+    {
+        record.stagePlayDataList = Clean(record.stagePlayDataList);
+        record.achievePlayDataList = Clean(record.achievePlayDataList);
+        record.shopItemPlayDataList = Clean(record.shopItemPlayDataList);
+        record.stagePlayDataDictionary = new Dictionary<int, StagePlayData>();
+        foreach (var e in record.stagePlayDataList) record.stagePlayDataDictionary.TryAdd(e.masterStageId, e);
+        record.achievePlayDataDictionary = new Dictionary<int, AchievePlayData>();
+        foreach (var e in record.achievePlayDataList) record.achievePlayDataDictionary.TryAdd(e.masterAchieveId, e);
+        record.shopItemPlayDataDictionary = new Dictionary<int, ShopItemPlayData>();
+        foreach (var e in record.shopItemPlayDataList) record.shopItemPlayDataDictionary.TryAdd(e.masterShopItemId, e);
+    }
+
+    /// <summary>A file may hold null for a list or an entry; the holder works with real lists of real entries.</summary>
+    internal static List<T> Clean<T>(List<T>? list) where T : class
+    {
+        if (list is null) return new List<T>();
+        list.RemoveAll(static e => e is null);
+        return list;
+    }
+}

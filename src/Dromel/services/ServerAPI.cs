@@ -1,0 +1,98 @@
+using System.Collections;
+using Engine.Core;
+
+namespace Dromel;
+
+/// <summary>
+/// Scene service for web requests. Each request runs as a routine on this component that polls the HTTP task
+/// once per frame and reports once, on the main thread: (false, error text) when the request failed at the
+/// network level or ran past the time-out, else (status 2xx, body text).
+/// </summary>
+public sealed class ServerAPI : SingletonComponent<ServerAPI>
+{
+    public const string COUNTRY_CODE_PATH = "/countrycode/api/v1";
+    public const string TIMEOUT_ERROR = "Request timeout";
+    public const string NO_ADDRESS_ERROR = "The country-code service address is not set";
+
+    private static readonly HttpClient client = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        ConnectTimeout = Timeout.InfiniteTimeSpan,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    /// <summary>Base address of the country-code service (a build setting) followed by its path.</summary>
+    public static string COUNTRY_CODE_URL => BuildSettings.CountryCodeBaseUrl + COUNTRY_CODE_PATH;
+
+    /// <summary>GET of the country-code service's <paramref name="api"/> ("{0}/{1}"); the form is not sent.</summary>
+    public void RequestGetCountryCode(string api, WebForm? form, Action<bool, string>? onReceive)
+    {
+        if (BuildSettings.CountryCodeBaseUrl.Length == 0)
+        {
+            StartRoutine(RequestRoutine(() => Task.FromResult(Reply.Failed(NO_ADDRESS_ERROR)), "country code", onReceive));
+            return;
+        }
+        RequestGet(string.Format("{0}/{1}", COUNTRY_CODE_URL, api), form, onReceive);
+    }
+
+    /// <summary>GET of <paramref name="url"/>; the form is not sent.</summary>
+    public void RequestGet(string url, WebForm? form, Action<bool, string>? onReceive)
+        => Request(HttpMethod.Get, url, null, onReceive);
+
+    /// <summary>POST of the form's fields (URL-encoded) to <paramref name="url"/>.</summary>
+    public void RequestPost(string url, WebForm? form, Action<bool, string>? onReceive)
+        => Request(HttpMethod.Post, url, form ?? new WebForm(), onReceive);
+
+    private void Request(HttpMethod method, string url, WebForm? form, Action<bool, string>? onReceive)
+    {
+        var timeout = TimeSpan.FromSeconds(BuildSettings.RequestTimeoutSeconds);
+        StartRoutine(RequestRoutine(() => Send(method, url, form, timeout), url, onReceive));
+    }
+
+    private static IEnumerator RequestRoutine(Func<Task<Reply>> send, string what, Action<bool, string>? onReceive)
+    {
+        var task = send();
+        // The answer always comes in a later frame, never inside the starting call.
+        yield return null;
+        while (!task.IsCompleted) yield return null;
+        var reply = task.Result;
+        if (reply.NetworkError is not null)
+        {
+            Log.Warning("ServerAPI : " + what + " : " + reply.NetworkError);
+            onReceive?.Invoke(false, reply.NetworkError);
+            yield break;
+        }
+        onReceive?.Invoke(reply.Status is >= 200 and <= 299, reply.Body);
+    }
+
+    /// <summary>Runs off the main thread and never throws; touches nothing of the engine.</summary>
+    private static async Task<Reply> Send(HttpMethod method, string url, WebForm? form, TimeSpan timeout)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return Reply.Failed("Invalid address: " + url);
+        using var cts = new CancellationTokenSource(timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(method, uri);
+            if (form is not null) request.Content = new FormUrlEncodedContent(form.Fields);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
+            var body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            return new Reply((int)response.StatusCode, body, null);
+        }
+        catch (OperationCanceledException) when (cts.IsCancellationRequested)
+        {
+            return Reply.Failed(TIMEOUT_ERROR);
+        }
+        catch (Exception e)
+        {
+            return Reply.Failed(e.Message);
+        }
+    }
+
+    private readonly record struct Reply(int Status, string Body, string? NetworkError)
+    {
+        public static Reply Failed(string error) => new(0, "", error);
+    }
+}

@@ -1,0 +1,282 @@
+using Dromel.Tests.Support;
+using Engine.Core;
+using Save;
+using Utility;
+
+namespace Dromel.Tests.Data;
+
+/// <summary>The player and settings data of the booted game, with its save files in the host's temporary folder.</summary>
+public sealed class PlayerDataTests : IDisposable
+{
+    private readonly List<GameHost> hosts = new();
+    private readonly List<string> writes = new();
+
+    public PlayerDataTests()
+    {
+        JsonSaver.BeforeReplace = path => writes.Add(Path.GetFileName(path));
+    }
+
+    public void Dispose()
+    {
+        JsonSaver.BeforeReplace = null;
+        foreach (var h in hosts)
+        {
+            h.Dispose();
+            try
+            {
+                Directory.Delete(h.DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        BuildSettings.Reset();
+    }
+
+    private GameHost Boot(string? dataDir = null)
+    {
+        var host = new GameHost(dataDir);
+        hosts.Add(host);
+        return host;
+    }
+
+    private static GamePlayerData Player => GameDataManager.Instance.PlayerData;
+    private static GameSettingsData Settings => GameDataManager.Instance.SettingsData;
+
+    private static void EndOfFrame() => GameDataManager.Instance.Update();
+
+    [Fact]
+    public void A_fresh_data_folder_starts_with_the_defaults_and_gets_both_save_files()
+    {
+        var host = Boot();
+
+        Assert.Equal(0, Player.GetMoney());
+        Assert.Equal(0, Player.GetStars());
+        Assert.Equal((1, 1, 1), (Player.CurrentMasterStageId, Player.CurrentMaseterMachineId, Player.CurrentMasterStampId));
+        Assert.True(Settings.IsFirstPlay());
+        Assert.Equal(0.5f, Settings.GetSoundVolume());
+        Assert.Equal(1, Settings.GetHighGraphics());
+        Assert.False(Settings.IsFinishGetCountryCode());
+        Assert.True(File.Exists(Path.Combine(host.DataDir, "PlayerData")));
+        Assert.True(File.Exists(Path.Combine(host.DataDir, "SettingsData")));
+    }
+
+    [Fact]
+    public void Several_changes_in_one_frame_write_the_changed_record_once()
+    {
+        Boot();
+        Player.AddMoney(10);
+        Player.AddStars(1);
+        Player.ChangeStamp(2);
+
+        EndOfFrame();
+        Assert.Equal(new[] { "PlayerData" }, writes);
+        EndOfFrame();
+        Assert.Single(writes);
+
+        Settings.SetSoundVolume(0.25f);
+        Settings.FinishTutorial("play_tutorial");
+        EndOfFrame();
+        Assert.Equal(new[] { "PlayerData", "SettingsData" }, writes);
+    }
+
+    [Fact]
+    public void Progress_written_by_one_run_is_read_by_the_next()
+    {
+        var first = Boot();
+        Player.Progress(4);
+        Player.GetStagePlayData(3).state = 3;
+        Player.Purchased(2);
+        Player.AddMoney(250);
+        Player.SubStars(3);
+        Player.SetChallengeBestScore(4321);
+        Player.ChangeMachine(2);
+        Settings.SetCountryCode("JP");
+        Settings.FinishGetCountryCode();
+        Settings.PlayedFirstTime();
+        Settings.SetAllowSendPersonalizeData(true);
+        Settings.FinishReviewRequest();
+        EndOfFrame();
+        first.Dispose();
+
+        Boot(first.DataDir);
+        Assert.Equal((4, 2, 1), (Player.CurrentMasterStageId, Player.CurrentMaseterMachineId, Player.CurrentMasterStampId));
+        Assert.Equal((1, 3), (Player.GetStagePlayData(4).state, Player.GetStagePlayData(3).state));
+        Assert.True(Player.IsPurchased(2));
+        Assert.Equal((250L, -3L, 4321L), (Player.GetMoney(), Player.GetStars(), Player.GetChallengeBestScore()));
+        Assert.Equal("JP", Settings.GetCountryCode());
+        Assert.True(Settings.IsFinishGetCountryCode());
+        Assert.False(Settings.IsFirstPlay());
+        Assert.Equal(1, Settings.GetAllowSendPersonalizeData());
+        Assert.True(Settings.IsFinishReviewRequest());
+    }
+
+    [Fact]
+    public void Lookups_make_entries_without_marking_and_the_next_write_carries_them()
+    {
+        var host = Boot();
+        var entry = Player.GetStagePlayData(7);
+        Assert.Equal(0, entry.state);
+        Assert.Same(entry, Player.GetStagePlayData(7));
+        Assert.Same(Player.GetAchievePlayData(71), Player.GetAchievePlayData(71));
+        EndOfFrame();
+        Assert.Empty(writes);
+
+        Player.AddMoney(1);
+        EndOfFrame();
+        var saved = JsonSaver.Load<PlayerDataSave>(host.DataDir, "PlayerData");
+        Assert.Contains(saved.stagePlayDataList, e => e.masterStageId == 7 && e.state == 0);
+        Assert.Contains(saved.achievePlayDataList, e => e.masterAchieveId == 71);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    public void Progress_opens_a_stage_without_lowering_it_and_makes_it_current(int before, int after)
+    {
+        Boot();
+        Player.GetStagePlayData(5).state = before;
+
+        Player.Progress(5);
+
+        Assert.Equal(after, Player.GetStagePlayData(5).state);
+        Assert.Equal(5, Player.CurrentMasterStageId);
+        Assert.True(Player.ShouldSave);
+    }
+
+    [Fact]
+    public void Progress_to_no_stage_only_logs()
+    {
+        var host = Boot();
+        Player.Progress(-1);
+        Assert.Equal(1, Player.CurrentMasterStageId);
+        Assert.False(Player.ShouldSave);
+        Assert.Contains(host.LogLines, l => l.Message == "Not Exist Next Stage");
+    }
+
+    [Fact]
+    public void Purchasing_twice_keeps_one_entry()
+    {
+        var host = Boot();
+        Assert.False(Player.IsPurchased(3));
+        Player.Purchased(3);
+        Player.Purchased(3);
+        Assert.True(Player.IsPurchased(3));
+        EndOfFrame();
+        Assert.Single(JsonSaver.Load<PlayerDataSave>(host.DataDir, "PlayerData").shopItemPlayDataList, e => e.masterShopItemId == 3);
+    }
+
+    [Fact]
+    public void A_file_with_two_entries_for_one_stage_uses_the_first_and_writes_both_back()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
+        var record = new PlayerDataSave();
+        record.stagePlayDataList.Add(new StagePlayData(3, 1));
+        record.stagePlayDataList.Add(new StagePlayData(3, 3));
+        JsonSaver.SaveImmediate(record, dir, "PlayerData", null);
+
+        Boot(dir);
+        Assert.Equal(1, Player.GetStagePlayData(3).state);
+        Player.Save();
+        EndOfFrame();
+
+        var saved = JsonSaver.Load<PlayerDataSave>(dir, "PlayerData");
+        Assert.Equal(new[] { (3, 1), (3, 3) }, saved.stagePlayDataList.Select(e => (e.masterStageId, e.state)));
+    }
+
+    [Theory]
+    [InlineData(null, 1, false)]
+    [InlineData("", 1, false)]
+    [InlineData("  ", 1, false)]
+    [InlineData("JP", 0, false)]
+    [InlineData("JP", 1, true)]
+    public void A_country_code_counts_as_received_only_when_it_is_not_blank_and_flagged(string? code, int flag, bool received)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
+        JsonSaver.SaveImmediate(new SettingsDataSave { countryCode = code, finishGetCountryCode = flag }, dir, "SettingsData", null);
+
+        Boot(dir);
+
+        Assert.Equal(received, Settings.IsFinishGetCountryCode());
+    }
+
+    [Fact]
+    public void Finished_tutorials_are_told_apart_by_key()
+    {
+        Boot();
+        Assert.False(Settings.IsFinishTutorial("play_tutorial"));
+        Settings.FinishTutorial("play_tutorial");
+        Assert.True(Settings.IsFinishTutorial("play_tutorial"));
+        Assert.False(Settings.IsFinishTutorial("shop_tutorial"));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_mark_skips_the_settings_and_succeeds_next_frame()
+    {
+        var host = Boot();
+        Player.AddMoney(77);
+        Settings.SetHighGraphics(0);
+        int failures = 2;
+        JsonSaver.BeforeReplace = path =>
+        {
+            if (failures-- > 0) throw new IOException("disk full");
+            writes.Add(Path.GetFileName(path));
+        };
+
+        EndOfFrame();
+        EndOfFrame();
+        Assert.True(Player.ShouldSave);
+        Assert.True(Settings.ShouldSave);
+        Assert.Empty(writes);
+        Assert.Single(host.LogLines, l => l.Level == LogLevel.Error && l.Message.Contains("disk full"));
+
+        EndOfFrame();
+        Assert.Equal(new[] { "PlayerData", "SettingsData" }, writes);
+        Assert.False(Player.ShouldSave || Settings.ShouldSave);
+        Assert.Equal(77, JsonSaver.Load<PlayerDataSave>(host.DataDir, "PlayerData").money);
+    }
+
+    [Fact]
+    public void Damaged_save_files_start_the_game_fresh_and_are_kept_for_recovery()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, "PlayerData"), new byte[] { 1, 2, 3 });
+        File.WriteAllText(Path.Combine(dir, "SettingsData"), new string('x', 64));
+
+        var host = Boot(dir);
+        host.Step(3);
+
+        Assert.Equal(0, Player.GetMoney());
+        Assert.True(Settings.IsFirstPlay());
+        Assert.True(File.Exists(Path.Combine(dir, "PlayerData.damaged")));
+        Assert.True(File.Exists(Path.Combine(dir, "SettingsData.damaged")));
+        Player.AddMoney(5);
+        Settings.PlayedFirstTime();
+        EndOfFrame();
+        Assert.Equal(5, JsonSaver.Load<PlayerDataSave>(dir, "PlayerData").money);
+        Assert.Equal(1, JsonSaver.Load<SettingsDataSave>(dir, "SettingsData").firstPlay);
+    }
+
+    [Fact]
+    public void Null_lists_in_a_file_become_empty_lists()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using (var aes = JsonSaver.CreateCipher())
+        {
+            var bytes = aes.EncryptCbc("""{"money":9,"stagePlayDataList":null,"shopItemPlayDataList":[null]}"""u8.ToArray(), aes.IV, System.Security.Cryptography.PaddingMode.ISO10126);
+            File.WriteAllBytes(Path.Combine(dir, "PlayerData"), bytes);
+        }
+
+        Boot(dir);
+        Assert.Equal(9, Player.GetMoney());
+        Assert.False(Player.IsPurchased(1));
+        Player.Purchased(1);
+        Assert.Equal(0, Player.GetStagePlayData(2).state);
+        EndOfFrame();
+        Assert.Single(SaveManager.Load<PlayerDataSave>("PlayerData").shopItemPlayDataList);
+    }
+}

@@ -1,0 +1,127 @@
+using Dromel.Tests.Support;
+
+namespace Dromel.Tests.Services;
+
+/// <summary>The start-up country-code step against a local server, through the booted game.</summary>
+public sealed class CountryCodeTests : IDisposable
+{
+    private readonly List<GameHost> hosts = new();
+    private readonly LocalHttpServer server = new();
+
+    public CountryCodeTests()
+    {
+        Set(BuildSettings.COUNTRY_CODE_BASE_URL_KEY, server.BaseUrl);
+        Set(BuildSettings.REQUEST_TIMEOUT_SECONDS_KEY, "0.5");
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in hosts)
+        {
+            h.Dispose();
+            try
+            {
+                Directory.Delete(h.DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        server.Dispose();
+        BuildSettings.Reset();
+    }
+
+    private static void Set(string key, string value) => Assert.True(BuildSettings.TrySet(key, value, out var error), error);
+
+    private static GameSettingsData Settings => GameDataManager.Instance.SettingsData;
+
+    private GameHost Boot(string? dataDir = null)
+    {
+        var host = new GameHost(dataDir);
+        hosts.Add(host);
+        return host;
+    }
+
+    /// <summary>Steps frames, giving the network real time, until the request has finished (at most about 5 s).</summary>
+    private static void RunUntilFinished(GameHost host)
+        => Assert.True(host.Host.RunUntil(() =>
+        {
+            Thread.Sleep(5);
+            return Settings.IsFinishRequestCountryCode();
+        }, maxFrames: 1000), "the country-code request never finished");
+
+    [Fact]
+    public void A_code_received_once_is_stored_and_the_next_start_sends_nothing()
+    {
+        server.Body = """{"countryCode":"DE","region":"ignored"}""";
+        var first = Boot();
+        Assert.False(Settings.IsFinishRequestCountryCode());
+
+        RunUntilFinished(first);
+
+        Assert.Equal("GET /countrycode/api/v1/get HTTP/1.1", Assert.Single(server.Requests).Line);
+        Assert.Equal("DE", Settings.GetCountryCode());
+        Assert.True(Settings.IsFinishGetCountryCode());
+        GameDataManager.Instance.Update();
+        first.Dispose();
+
+        Boot(first.DataDir);
+        Assert.True(Settings.IsFinishRequestCountryCode());
+        Thread.Sleep(50);
+        Assert.Single(server.Requests);
+    }
+
+    public static TheoryData<string, int, string, bool> Failures => new()
+    {
+        { "not found", 404, """{"countryCode":"FR"}""", true },
+        { "server error", 500, "oops", true },
+        { "html", 200, "<html>hello</html>", true },
+        { "a list", 200, "[\"JP\"]", true },
+        { "json null", 200, "null", true },
+        { "a number for the code", 200, """{"countryCode":81}""", true },
+        { "refused", 0, "", false },
+        { "never answers", 0, "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_request_stores_nothing_and_still_finishes(string what, int status, string body, bool reachable)
+    {
+        server.Status = status;
+        server.Body = body;
+        server.Answer = what != "never answers";
+        if (!reachable) Set(BuildSettings.COUNTRY_CODE_BASE_URL_KEY, LocalHttpServer.RefusingUrl());
+
+        var host = Boot();
+        RunUntilFinished(host);
+
+        Assert.True(string.IsNullOrEmpty(Settings.GetCountryCode()), what);
+        Assert.False(Settings.IsFinishGetCountryCode());
+        Assert.False(Settings.ShouldSave);
+    }
+
+    [Fact]
+    public void A_reply_without_a_code_stores_none_so_the_next_start_asks_again()
+    {
+        server.Body = "{}";
+        var first = Boot();
+        RunUntilFinished(first);
+        Assert.False(Settings.IsFinishGetCountryCode());
+        GameDataManager.Instance.Update();
+        first.Dispose();
+
+        var second = Boot(first.DataDir);
+        RunUntilFinished(second);
+        Assert.Equal(2, server.Requests.Count);
+    }
+
+    [Fact]
+    public void Without_a_service_address_no_request_is_sent_and_the_step_finishes()
+    {
+        BuildSettings.Reset();
+        var host = Boot();
+        RunUntilFinished(host);
+        Assert.Empty(server.Requests);
+        Assert.Contains(host.LogLines, l => l.Message.Contains(ServerAPI.NO_ADDRESS_ERROR));
+    }
+}
