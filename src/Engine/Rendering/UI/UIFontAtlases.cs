@@ -24,6 +24,8 @@ internal static class UIFontAtlases
 
     public static int Count => atlases.Count;
 
+    public static void Forget() => atlases.Clear();
+
     public static Font Get(Engine.UI.Font font, int pixelSize)
     {
         if (!atlases.TryGetValue((font, pixelSize), out var atlas))

@@ -30,6 +30,7 @@ public static class UIPainter
     public static void DrawCanvases()
     {
         watch.Restart();
+        ForgetOnNewWindow();
         UIRenderer.Build(list);
         Execute(list);
         Rlgl.DrawRenderBatchActive();
@@ -37,6 +38,27 @@ public static class UIPainter
         watch.Stop();
         LastMilliseconds = watch.Elapsed.TotalMilliseconds;
         LastCommandCount = list.Commands.Count;
+    }
+
+    private static nint window;
+    private static int lastFrame;
+
+    /// <summary>A new window (a new run in this process) has a new GL context: earlier uploads are gone with the old one.</summary>
+    private static void ForgetOnNewWindow()
+    {
+        nint handle;
+        unsafe
+        {
+            handle = (nint)GetWindowHandle();
+        }
+        if (handle != window || Time.FrameCount < lastFrame)
+        {
+            window = handle;
+            UITextureCache.Forget();
+            UIFontAtlases.Forget();
+            UIShapes.Forget();
+        }
+        lastFrame = Time.FrameCount;
     }
 
     private static void Execute(UIDrawList drawList)

@@ -10,6 +10,8 @@ internal static class UIShapes
     private const int CircleSize = 256;
     private static Texture2D circle;
 
+    public static void Forget() => circle = default;
+
     private static unsafe Texture2D Circle()
     {
         if (circle.Id != 0) return circle;

@@ -15,6 +15,8 @@ internal static class UITextureCache
 
     private static readonly ConditionalWeakTable<Engine.Assets.Texture2D, Entry> entries = new();
 
+    public static void Forget() => entries.Clear();
+
     public static unsafe Texture2D Get(Engine.Assets.Texture2D source)
     {
         var e = entries.GetOrCreateValue(source);
