@@ -26,6 +26,8 @@ public sealed class UIEventSystem : EngineSystem
     private readonly List<RaycastResult> hits = new();
     private readonly List<KeyBinding> keys = new();
     private readonly List<int> finished = new();
+    private bool mouseSeen;
+    private Vector2? mouseStart;
 
     private sealed class KeyBinding(KeyCode key, GameObject target, int pointerId)
     {
@@ -125,9 +127,16 @@ public sealed class UIEventSystem : EngineSystem
 
     private void Hover()
     {
+        var pos = Input.Input.MousePosition;
+        // A mouse that never moved nor pressed is not there (touch screens, headless runs): it hovers nothing.
+        if (!mouseSeen)
+        {
+            if (Input.Input.GetMouseButton(0) || Input.Input.GetMouseButtonUp(0) || (mouseStart is { } start && start != pos)) mouseSeen = true;
+            mouseStart ??= pos;
+            if (!mouseSeen) return;
+        }
         if (Input.Input.GetMouseButton(0) || Input.Input.GetMouseButtonUp(0)) return;
         var data = Get(Input.Input.MousePointerId);
-        var pos = Input.Input.MousePosition;
         data.Delta = pos - data.Position;
         data.Position = pos;
         var over = RaycastTop(pos, out var hit);
@@ -341,5 +350,7 @@ public sealed class UIEventSystem : EngineSystem
         keys.Clear();
         hits.Clear();
         finished.Clear();
+        mouseSeen = false;
+        mouseStart = null;
     }
 }
