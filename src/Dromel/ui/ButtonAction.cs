@@ -51,8 +51,6 @@ public class ButtonAction
     {
         if (callback is null) return;
         float t = Time.RealtimeSinceStartup;
-        // The real-time clock only runs backwards when a new run starts in this process.
-        if (t < prevActionTime) prevActionTime = 0f;
         if (t <= prevActionTime + interval) return;
         if (interactive) callback();
         prevActionTime = t;
