@@ -24,6 +24,7 @@ public sealed class UIEventSystem : EngineSystem
     private static UIEventSystem? current;
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<RaycastResult> hits = new();
+    private readonly List<RaycastResult> overHits = new();
     private readonly List<KeyBinding> keys = new();
     private readonly List<int> finished = new();
     private bool mouseSeen;
@@ -76,7 +77,7 @@ public sealed class UIEventSystem : EngineSystem
     /// <summary>Whether any touch target under the pointer's current position is (or is on) an object of that name.</summary>
     public static bool IsPointerOverObjectNamed(PointerEventData data, string name)
     {
-        var list = new List<RaycastResult>();
+        var list = Current.overHits;
         UIRenderer.RaycastAll(data.Position, list);
         foreach (var hit in list)
             if (hit.GameObject.Name == name) return true;
@@ -85,8 +86,10 @@ public sealed class UIEventSystem : EngineSystem
 
     public override void PointerEvents()
     {
-        foreach (var p in Input.Input.Pointers)
+        var all = Input.Input.Pointers;
+        for (int i = 0; i < all.Count; i++)
         {
+            var p = all[i];
             if (p.FromKey) continue;
             var data = Get(p.Id);
             data.Position = p.Position;
