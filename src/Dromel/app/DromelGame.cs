@@ -10,5 +10,9 @@ public static class DromelGame
     public static void LoadFirstScene() => Content.FirstScene.Build();
 
     /// <summary>Drops every plain service so that the next boot in this process starts like a new run.</summary>
-    public static void ForgetServices() => SingletonRegistry.ResetAll();
+    public static void ForgetServices()
+    {
+        SingletonRegistry.ResetAll();
+        ButtonAction.prevActionTime = 0f;
+    }
 }

@@ -14,6 +14,7 @@ public static class FirstScene
         root.AddComponent<Awaker>();
 
         SoundSetup.Build();
+        RootUI.Build();
 
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();

@@ -72,6 +72,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     {
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(200, 220, 240, 255));
+        Engine.Rendering.UI.UIPainter.DrawCanvases();
         if (screenshotPath is not null) SaveScreen(screenshotPath);
         EndDrawing();
     }

@@ -1,0 +1,16 @@
+using Engine.Core;
+
+namespace Dromel.Content;
+
+/// <summary>The object of the first engine scene that every view hangs under.</summary>
+public static class RootUI
+{
+    public const string NAME = "RootUI";
+
+    public static GameObject Build()
+    {
+        // Fixed labels take their wording from the master text table in the player's language.
+        UIText.localize = static key => Master.MasterManager.Instance.Text.Localize(key);
+        return new GameObject(NAME);
+    }
+}

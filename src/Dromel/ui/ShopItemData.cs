@@ -1,0 +1,9 @@
+namespace Dromel;
+
+/// <summary>An entry of the shop: locked while not purchased, its type (1 machine, 2 stamp) and the push callback.</summary>
+public class ShopItemData : BaseData
+{
+    public bool locked;
+    public int type;
+    public Action<int>? onPush;
+}

@@ -1,0 +1,8 @@
+namespace Dromel;
+
+/// <summary>A row of the stage list: the stage and the callback that receives its id when pushed.</summary>
+public class StageItemData : BaseData
+{
+    public bool cleared;
+    public Action<int>? onPush;
+}

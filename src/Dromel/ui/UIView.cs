@@ -1,0 +1,88 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Dromel;
+
+/// <summary>
+/// Base of every view: a template under "UI/Views/" with its own canvas and canvas group, shown and hidden with a
+/// short fade. A managed view is destroyed when it is removed and at every scene change.
+/// </summary>
+public class UIView : Behaviour
+{
+    public const float INTERVAL = 0.1f;
+
+    /// <summary>The camera views render with (the camera manager's camera); the main camera until that exists.</summary>
+    public static Func<Camera?> worldCamera = static () => Camera.Main;
+
+    public Canvas? canvas;
+    public CanvasGroup? canvasGroup;
+    public CanvasScaler? canvasScaler;
+    public bool managedFlag;
+
+    protected override void Awake()
+    {
+        if (canvas is not null) canvas.WorldCamera = worldCamera();
+        int width = Screen.Width, height = Screen.Height;
+        canvasScaler = GetComponent<CanvasScaler>();
+        if (canvasScaler is not null) canvasScaler.MatchWidthOrHeight = MatchFor(width, height);
+    }
+
+    /// <summary>Portrait screens narrower than 7:10 scale by width (0), wider ones by height (1).</summary>
+    public static float MatchFor(int width, int height) => height > 0 && (float)width / height > 0.7f ? 1f : 0f;
+
+    protected override void Start()
+    {
+        if (canvas is not null) canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+    }
+
+    public virtual void Show(bool force)
+    {
+        if (force)
+        {
+            SetGroup(1f, true);
+            return;
+        }
+        StartRoutine(ShowRoutine(true));
+    }
+
+    public virtual void Hide(bool force)
+    {
+        if (force)
+        {
+            SetGroup(0f, false);
+            return;
+        }
+        StartRoutine(ShowRoutine(false));
+    }
+
+    protected virtual IEnumerator ShowRoutine(bool show)
+    {
+        float remaining = INTERVAL;
+        SetGroup(show ? 0f : 1f, !show);
+        while (remaining > 0f)
+        {
+            if (canvasGroup is not null) canvasGroup.Alpha = show ? 1f - remaining / INTERVAL : remaining / INTERVAL;
+            remaining -= Time.DeltaTime;
+            yield return null;
+        }
+        SetGroup(show ? 1f : 0f, show);
+    }
+
+    private void SetGroup(float alpha, bool live)
+    {
+        if (canvasGroup is null) return;
+        canvasGroup.Alpha = alpha;
+        canvasGroup.Interactable = live;
+        canvasGroup.BlocksRaycasts = live;
+    }
+
+    /// <summary>A button action (sound <paramref name="se"/>, 0.2 s) that runs <paramref name="action"/> and then removes this view.</summary>
+    public ButtonAction CreateActionWithClose(Action? action, ButtonSE se)
+        => new(() =>
+        {
+            action?.Invoke();
+            UIViewManager.Instance.RemoveView(this, false);
+        }, se, ButtonAction.DEFAULT_INTERVAL);
+}

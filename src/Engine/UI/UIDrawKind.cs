@@ -1,0 +1,12 @@
+namespace Engine.UI;
+
+public enum UIDrawKind
+{
+    Rect,
+    RoundedRect,
+    Sprite,
+    SlicedSprite,
+    Text,
+    PushClip,
+    PopClip,
+}

@@ -1,0 +1,359 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Routes every pointer to the top-most touch target (by canvas sorting order, then hierarchy order): down, up,
+/// click, enter, exit, drag and scroll, each to the nearest handler at or above the object hit. The mouse is pointer
+/// -1, touches keep their ids, and a key can be bound to act as one more pointer on a given button.
+/// </summary>
+public sealed class UIEventSystem : EngineSystem
+{
+    /// <summary>Pixels a pointer travels before a drag begins.</summary>
+    public const float DragThreshold = 10f;
+
+    /// <summary>Two presses on the same object within this many seconds count as a double click.</summary>
+    public const float DoubleClickTime = 0.3f;
+
+    /// <summary>Pointer id of the first key binding; later bindings count down from it.</summary>
+    public const int FirstKeyPointerId = -10;
+
+    private static UIEventSystem? current;
+    private readonly Dictionary<int, PointerEventData> pointers = new();
+    private readonly List<RaycastResult> hits = new();
+    private readonly List<RaycastResult> overHits = new();
+    private readonly List<KeyBinding> keys = new();
+    private readonly List<int> finished = new();
+    private bool mouseSeen;
+    private Vector2? mouseStart;
+
+    private sealed class KeyBinding(KeyCode key, GameObject target, int pointerId)
+    {
+        public readonly KeyCode Key = key;
+        public GameObject Target = target;
+        public readonly int PointerId = pointerId;
+    }
+
+    public static UIEventSystem Current => current ?? EnsureRegistered();
+
+    public override int Order => 0;
+
+    internal static UIEventSystem EnsureRegistered()
+    {
+        current ??= EngineSystems.Get<UIEventSystem>() ?? EngineSystems.Register(new UIEventSystem());
+        return current;
+    }
+
+    /// <summary>Makes a key act as a finger on <paramref name="target"/>: down when pressed, up when released.</summary>
+    public static void BindKey(KeyCode key, GameObject target)
+    {
+        var es = Current;
+        foreach (var b in es.keys)
+        {
+            if (b.Key != key) continue;
+            b.Target = target;
+            return;
+        }
+        es.keys.Add(new KeyBinding(key, target, FirstKeyPointerId - es.keys.Count));
+    }
+
+    public static void UnbindKey(KeyCode key)
+    {
+        var es = Current;
+        for (int i = es.keys.Count - 1; i >= 0; i--)
+        {
+            if (es.keys[i].Key != key) continue;
+            if (es.pointers.TryGetValue(es.keys[i].PointerId, out var data) && data.IsPressed) es.Release(data, null);
+            es.keys.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The pointer's state, if the event system has seen it.</summary>
+    public static PointerEventData? GetPointer(int pointerId) => Current.pointers.GetValueOrDefault(pointerId);
+
+    /// <summary>Whether any touch target under the pointer's current position is (or is on) an object of that name.</summary>
+    public static bool IsPointerOverObjectNamed(PointerEventData data, string name)
+    {
+        var list = Current.overHits;
+        UIRenderer.RaycastAll(data.Position, list);
+        foreach (var hit in list)
+            if (hit.GameObject.Name == name) return true;
+        return false;
+    }
+
+    public override void PointerEvents()
+    {
+        var all = Input.Input.Pointers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var p = all[i];
+            if (p.FromKey) continue;
+            var data = Get(p.Id);
+            data.Position = p.Position;
+            data.Delta = p.Delta;
+            var over = RaycastTop(p.Position, out var hit);
+            data.PointerCurrentRaycast = hit;
+            switch (p.Phase)
+            {
+                case PointerPhase.Began:
+                    Press(data, over);
+                    Drag(data);
+                    break;
+                case PointerPhase.Ended:
+                    Release(data, over);
+                    if (p.Id != Input.Input.MousePointerId)
+                    {
+                        EnterExit(data, null);
+                        finished.Add(p.Id);
+                    }
+                    break;
+                default:
+                    if (!data.IsPressed)
+                    {
+                        Press(data, over);
+                        break;
+                    }
+                    EnterExit(data, over);
+                    Drag(data);
+                    break;
+            }
+        }
+        Hover();
+        Scroll();
+        Keys();
+        foreach (var id in finished) pointers.Remove(id);
+        finished.Clear();
+    }
+
+    private void Hover()
+    {
+        var pos = Input.Input.MousePosition;
+        // A mouse that never moved nor pressed is not there (touch screens, headless runs): it hovers nothing.
+        if (!mouseSeen)
+        {
+            if (Input.Input.GetMouseButton(0) || Input.Input.GetMouseButtonUp(0) || (mouseStart is { } start && start != pos)) mouseSeen = true;
+            mouseStart ??= pos;
+            if (!mouseSeen) return;
+        }
+        if (Input.Input.GetMouseButton(0) || Input.Input.GetMouseButtonUp(0)) return;
+        var data = Get(Input.Input.MousePointerId);
+        data.Delta = pos - data.Position;
+        data.Position = pos;
+        var over = RaycastTop(pos, out var hit);
+        data.PointerCurrentRaycast = hit;
+        EnterExit(data, over);
+    }
+
+    private void Scroll()
+    {
+        float wheel = Input.Input.MouseScrollDelta;
+        if (wheel == 0f) return;
+        var data = Get(Input.Input.MousePointerId);
+        data.ScrollDelta = new Vector2(0f, wheel);
+        var over = RaycastTop(Input.Input.MousePosition, out _);
+        var handler = FindHandler<IScrollHandler>(over);
+        if (handler is not null) Send<IScrollHandler>(handler, h => h.OnScroll(data));
+        data.ScrollDelta = Vector2.Zero;
+    }
+
+    private void Keys()
+    {
+        foreach (var b in keys)
+        {
+            bool down = Input.Input.GetKeyDown(b.Key), up = Input.Input.GetKeyUp(b.Key);
+            if (!down && !up) continue;
+            var data = Get(b.PointerId);
+            data.FromKey = true;
+            if (up && data.IsPressed)
+            {
+                var over = RaycastTop(data.Position, out var hit);
+                data.PointerCurrentRaycast = hit;
+                Release(data, over);
+                EnterExit(data, null);
+            }
+            if (down && !data.IsPressed && EngineObject.IsAlive(b.Target) && b.Target.ActiveInHierarchy)
+            {
+                var rt = b.Target.GetComponent<RectTransform>();
+                if (rt is null) continue;
+                var center = rt.GetScreenRect().Center();
+                data.Position = center;
+                data.Delta = Vector2.Zero;
+                var over = RaycastTop(center, out var hit);
+                data.PointerCurrentRaycast = hit;
+                // The key only reaches its button where a finger at the button's centre would.
+                if (over is not null && over.Transform.IsChildOf(b.Target.Transform)) Press(data, over);
+            }
+        }
+    }
+
+    private PointerEventData Get(int id)
+    {
+        if (!pointers.TryGetValue(id, out var data))
+        {
+            data = new PointerEventData(id);
+            pointers[id] = data;
+        }
+        return data;
+    }
+
+    private GameObject? RaycastTop(Vector2 position, out RaycastResult? hit)
+    {
+        UIRenderer.RaycastAll(position, hits);
+        if (hits.Count == 0)
+        {
+            hit = null;
+            return null;
+        }
+        hit = hits[0];
+        return hits[0].GameObject;
+    }
+
+    private void Press(PointerEventData data, GameObject? over)
+    {
+        data.IsPressed = true;
+        data.EligibleForClick = true;
+        data.Delta = Vector2.Zero;
+        data.Dragging = false;
+        data.UseDragThreshold = true;
+        data.PressPosition = data.Position;
+        data.PointerPressRaycast = data.PointerCurrentRaycast;
+
+        EnterExit(data, over);
+
+        var pressed = FindHandler<IPointerDownHandler>(over);
+        if (pressed is not null) Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(data));
+        else pressed = FindHandler<IPointerClickHandler>(over);
+
+        float now = Time.RealtimeSinceStartup;
+        if (pressed is not null && pressed == data.PointerPress && now - data.ClickTime < DoubleClickTime) data.ClickCount++;
+        else data.ClickCount = 1;
+        data.ClickTime = now;
+
+        data.PointerPress = pressed;
+        data.RawPointerPress = over;
+        data.PointerDrag = FindHandler<IDragHandler>(over);
+        if (data.PointerDrag is not null) Send<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data));
+    }
+
+    private void Release(PointerEventData data, GameObject? over)
+    {
+        data.IsPressed = false;
+        if (data.PointerPress is { } press)
+        {
+            Send<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+            var click = FindHandler<IPointerClickHandler>(over);
+            if (click == press && data.EligibleForClick) Send<IPointerClickHandler>(press, h => h.OnPointerClick(data));
+        }
+        if (data.PointerDrag is { } drag && data.Dragging) Send<IEndDragHandler>(drag, h => h.OnEndDrag(data));
+        data.EligibleForClick = false;
+        data.PointerPress = null;
+        data.RawPointerPress = null;
+        data.PointerDrag = null;
+        data.Dragging = false;
+        if (data.PointerId == Input.Input.MousePointerId) EnterExit(data, over);
+    }
+
+    private void Drag(PointerEventData data)
+    {
+        if (data.PointerDrag is not { } drag || !data.IsPressed) return;
+        if (!EngineObject.IsAlive(drag))
+        {
+            data.PointerDrag = null;
+            return;
+        }
+        if (!data.Dragging)
+        {
+            bool far = (data.Position - data.PressPosition).Length() >= DragThreshold;
+            if (!far && data.UseDragThreshold) return;
+            if (data.Delta == Vector2.Zero && data.UseDragThreshold) return;
+            Send<IBeginDragHandler>(drag, h => h.OnBeginDrag(data));
+            data.Dragging = true;
+        }
+        if (data.PointerPress is { } press && press != drag)
+        {
+            Send<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+            data.EligibleForClick = false;
+            data.PointerPress = null;
+            data.RawPointerPress = null;
+        }
+        if (data.Delta != Vector2.Zero) Send<IDragHandler>(drag, h => h.OnDrag(data));
+    }
+
+    /// <summary>Sends exit to the objects the pointer left and enter to those it came over, up to their common parent.</summary>
+    private static void EnterExit(PointerEventData data, GameObject? over)
+    {
+        var old = data.PointerEnter;
+        if (old is not null && !EngineObject.IsAlive(old)) old = null;
+        if (old == over)
+        {
+            data.PointerEnter = over;
+            return;
+        }
+        Transform? common = null;
+        if (old is not null && over is not null)
+        {
+            for (var t = old.Transform; t is not null && common is null; t = t.Parent)
+                if (over.Transform.IsChildOf(t)) common = t;
+        }
+        if (old is not null)
+        {
+            for (var t = old.Transform; t is not null && t != common; t = t.Parent)
+                SendOwn<IPointerExitHandler>(t.GameObject, h => h.OnPointerExit(data));
+        }
+        data.PointerEnter = over;
+        if (over is not null)
+        {
+            for (var t = over.Transform; t is not null && t != common; t = t.Parent)
+                SendOwn<IPointerEnterHandler>(t.GameObject, h => h.OnPointerEnter(data));
+        }
+    }
+
+    /// <summary>The nearest object at or above <paramref name="go"/> with an enabled handler of that kind.</summary>
+    private static GameObject? FindHandler<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.Transform; t is not null; t = t.Parent)
+            if (HasHandler<T>(t.GameObject)) return t.GameObject;
+        return null;
+    }
+
+    private static bool HasHandler<T>(GameObject go) where T : class
+    {
+        foreach (var c in go.Components)
+            if (c is T && c is Behaviour { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    private static void Send<T>(GameObject go, Action<T> call) where T : class => SendOwn(go, call);
+
+    private static void SendOwn<T>(GameObject go, Action<T> call) where T : class
+    {
+        if (!EngineObject.IsAlive(go)) return;
+        var list = new List<T>();
+        foreach (var c in go.Components)
+            if (c is T h && c is Behaviour { IsActiveAndEnabled: true }) list.Add(h);
+        foreach (var h in list)
+        {
+            try
+            {
+                call(h);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, go);
+            }
+        }
+    }
+
+    public override void Reset()
+    {
+        pointers.Clear();
+        keys.Clear();
+        hits.Clear();
+        finished.Clear();
+        mouseSeen = false;
+        mouseStart = null;
+    }
+}
