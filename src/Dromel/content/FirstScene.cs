@@ -15,5 +15,7 @@ public static class FirstScene
 
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();
+
+        StageWorld.Build();
     }
 }

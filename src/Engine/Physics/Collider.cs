@@ -23,6 +23,8 @@ public abstract class Collider : Component
     internal RigidBody? host;
     internal Rigidbody? attached;
     internal RigidBody? staticBody;
+    internal Rigidbody? lastAttached;
+    internal int bodyVersion;
     internal bool dirty = true;
     internal ShapeKey builtKey;
     internal readonly ShapeCache cache = new();

@@ -127,6 +127,11 @@ public sealed partial class PhysicsWorld
             c.host = body;
             c.attached = null;
         }
+        if (c.lastAttached != rb)
+        {
+            c.lastAttached = rb;
+            c.bodyVersion++;
+        }
         c.shape = shape;
         c.builtKey = key;
         c.dirty = false;

@@ -25,9 +25,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & 0xF) == 0) continue;
+            // A sliding contact breaks during the solve and is found again next step; the pair touches while
+            // any slot was valid or used (the arbiter lives).
+            if (cd.UsageMask == 0) continue;
             if (byShape.TryGetValue(cd.Key.Key1, out var a) && byShape.TryGetValue(cd.Key.Key2, out var b))
-                contactNow.Add(ContactPair.Of(a, b));
+                contactNow.Add(ContactPair.Touch(a, b));
         }
         SortUnique(triggerNow);
         SortUnique(contactNow);

@@ -96,6 +96,19 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void SlidingBodyTouchesWithoutABreak()
+    {
+        using var s = new PhysicsScene();
+        var log = new List<string>();
+        PhysicsScene.Record(s.Floor(new PhysicMaterial("ice", 0f)), log, () => s.Step);
+        var can = s.Can("Can", new Vector3(-10, 0.495f, 0), new PhysicMaterial("ice", 0f));
+        can.Velocity = new Vector3(4, 0, 0);
+        s.Steps(150);
+        Assert.Equal(new[] { "1 Floor collision-enter Can" }, log);
+        Assert.InRange(can.Position.X, -10f + 4f * 3f - 0.01f, -10f + 4f * 3f + 0.01f);
+    }
+
+    [Fact]
     public void MovingTheTransformCarriesTheBodyAlong()
     {
         using var s = new PhysicsScene();
