@@ -15,6 +15,7 @@ public static class FirstScene
 
         SoundSetup.Build();
         RootUI.Build();
+        StageWorld.Build();
 
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();
