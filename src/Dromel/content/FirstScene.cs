@@ -13,6 +13,8 @@ public static class FirstScene
         var root = new GameObject("Awaker");
         root.AddComponent<Awaker>();
 
+        StageBackdrop.Build();
+
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();
     }
