@@ -45,6 +45,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame()
     {
+        ForgetState();
         frame++;
         drewCamera = false;
         drawCallsThisFrame = 0;
@@ -103,6 +104,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableDepthMask();
+        stateDepthWrite = true;
     }
 
     public void GetTemporaryRT(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
@@ -258,6 +260,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
+        ForgetState();
         DrawCalls = drawCallsThisFrame;
         PurgeTargets(force: false);
     }
@@ -303,35 +306,62 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    // GL state as last set here; raylib changes it only in calls this backend makes itself (Present resets it).
+    private BlendMode? stateBlend;
+    private bool? stateDepthTest;
+    private bool? stateDepthWrite;
+    private CullMode? stateCull;
+
+    private void ForgetState()
+    {
+        stateBlend = null;
+        stateDepthTest = null;
+        stateDepthWrite = null;
+        stateCull = null;
+    }
+
     private void ApplyState(Shader? shader, bool threeD)
     {
         var blend = shader?.Blend ?? BlendMode.Off;
-        if (blend == BlendMode.Off) Rlgl.DisableColorBlend();
-        else
+        if (stateBlend != blend)
         {
-            Rlgl.EnableColorBlend();
-            Rlgl.SetBlendMode(blend switch
+            stateBlend = blend;
+            if (blend == BlendMode.Off) Rlgl.DisableColorBlend();
+            else
             {
-                BlendMode.Additive => RL.BlendMode.Additive,
-                BlendMode.Premultiplied => RL.BlendMode.AlphaPremultiply,
-                _ => RL.BlendMode.Alpha,
-            });
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendMode(blend switch
+                {
+                    BlendMode.Additive => RL.BlendMode.Additive,
+                    BlendMode.Premultiplied => RL.BlendMode.AlphaPremultiply,
+                    _ => RL.BlendMode.Alpha,
+                });
+            }
         }
-        if (!threeD)
+        bool depthTest = threeD && shader!.ZTest;
+        bool depthWrite = threeD && shader!.ZWrite;
+        var cull = threeD ? shader!.Cull : CullMode.Off;
+        if (stateDepthTest != depthTest)
         {
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableBackfaceCulling();
-            return;
+            stateDepthTest = depthTest;
+            if (depthTest) Rlgl.EnableDepthTest();
+            else Rlgl.DisableDepthTest();
         }
-        if (shader!.ZTest) Rlgl.EnableDepthTest();
-        else Rlgl.DisableDepthTest();
-        if (shader.ZWrite) Rlgl.EnableDepthMask();
-        else Rlgl.DisableDepthMask();
-        if (shader.Cull == CullMode.Off) Rlgl.DisableBackfaceCulling();
-        else
+        if (stateDepthWrite != depthWrite)
         {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(shader.Cull == CullMode.Front ? 0 : 1);
+            stateDepthWrite = depthWrite;
+            if (depthWrite) Rlgl.EnableDepthMask();
+            else Rlgl.DisableDepthMask();
+        }
+        if (stateCull != cull)
+        {
+            stateCull = cull;
+            if (cull == CullMode.Off) Rlgl.DisableBackfaceCulling();
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(cull == CullMode.Front ? 0 : 1);
+            }
         }
     }
 
@@ -373,27 +403,33 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private static void ApplyUniforms(ShaderProgram p, Material m)
     {
         var shader = m.Shader;
-        foreach (var u in p.Uniforms)
+        var uniforms = p.Uniforms;
+        for (int i = 0; i < uniforms.Length; i++)
         {
+            ref var u = ref uniforms[i];
             if (u.Global != ShaderProgram.EngineGlobal.None) continue;
+            var value = u.Type is ShaderUniformType.Float or ShaderUniformType.Int
+                ? new Vector4(FloatOf(m, shader, u.Name), 0, 0, 0)
+                : VectorOf(m, shader, u.Name);
+            if (u.HasSent && u.Sent == value) continue;
+            u.Sent = value;
+            u.HasSent = true;
             switch (u.Type)
             {
                 case ShaderUniformType.Float:
-                    Raylib.SetShaderValue(p.Shader, u.Location, FloatOf(m, shader, u.Name), ShaderUniformDataType.Float);
+                    Raylib.SetShaderValue(p.Shader, u.Location, value.X, ShaderUniformDataType.Float);
                     break;
                 case ShaderUniformType.Int:
-                    Raylib.SetShaderValue(p.Shader, u.Location, (int)FloatOf(m, shader, u.Name), ShaderUniformDataType.Int);
+                    Raylib.SetShaderValue(p.Shader, u.Location, (int)value.X, ShaderUniformDataType.Int);
                     break;
                 case ShaderUniformType.Vec2:
-                    var v2 = VectorOf(m, shader, u.Name);
-                    Raylib.SetShaderValue(p.Shader, u.Location, new Vector2(v2.X, v2.Y), ShaderUniformDataType.Vec2);
+                    Raylib.SetShaderValue(p.Shader, u.Location, new Vector2(value.X, value.Y), ShaderUniformDataType.Vec2);
                     break;
                 case ShaderUniformType.Vec3:
-                    var v3 = VectorOf(m, shader, u.Name);
-                    Raylib.SetShaderValue(p.Shader, u.Location, new Vector3(v3.X, v3.Y, v3.Z), ShaderUniformDataType.Vec3);
+                    Raylib.SetShaderValue(p.Shader, u.Location, new Vector3(value.X, value.Y, value.Z), ShaderUniformDataType.Vec3);
                     break;
                 case ShaderUniformType.Vec4:
-                    Raylib.SetShaderValue(p.Shader, u.Location, VectorOf(m, shader, u.Name), ShaderUniformDataType.Vec4);
+                    Raylib.SetShaderValue(p.Shader, u.Location, value, ShaderUniformDataType.Vec4);
                     break;
             }
         }

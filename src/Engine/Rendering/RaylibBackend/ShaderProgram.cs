@@ -19,6 +19,10 @@ internal sealed unsafe class ShaderProgram
         public ShaderUniformType Type;
         public int Location;
         public EngineGlobal Global;
+
+        /// <summary>The value last sent (GL keeps uniforms per program), so unchanged values are not sent again.</summary>
+        public System.Numerics.Vector4 Sent;
+        public bool HasSent;
     }
 
     public struct Sampler
