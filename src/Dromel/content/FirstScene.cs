@@ -13,6 +13,7 @@ public static class FirstScene
         var root = new GameObject("Awaker");
         root.AddComponent<Awaker>();
 
+        StageBackdrop.Build();
         SoundSetup.Build();
         RootUI.Build();
         StageWorld.Build();

@@ -18,6 +18,7 @@ public static class GameBoot
         InputFeed.Reset();
         Time.Reset(realtime);
         Screen.Set(width, height);
+        Rendering.RenderPipeline.Reset();
         Application.ResetQuit();
     }
 

@@ -1,63 +1,123 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Reflection;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
+using Engine.Rendering.RaylibBackend;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Engine.Hosting;
 
-/// <summary>Runs the frame loop in a real window through raylib.</summary>
+/// <summary>
+/// Runs the frame loop in a real window through raylib: poll input, one engine frame, then draw every camera
+/// through the render pipeline and present it. Frames are paced by the host to
+/// <see cref="Application.TargetFrameRate"/> (60 when unset), so it knows the work time of each frame.
+/// </summary>
 public sealed class RaylibHost(RaylibHostOptions options)
 {
+    public const int MinimumWidth = 270;
+    public const int MinimumHeight = 480;
+
     private readonly FrameLoop loop = new();
     private readonly Stopwatch clock = new();
+    private readonly List<double> workTimes = new();
+    private double framePeriod = 1.0 / 60.0;
+    private int width;
+    private int height;
 
     private static readonly (KeyboardKey raylib, KeyCode key)[] keyMap = BuildKeyMap();
 
+    /// <summary>Milliseconds of work (engine frame, drawing, buffer swap; no waiting) of each frame of the last run.</summary>
+    public IReadOnlyList<double> FrameWorkMilliseconds => workTimes;
+
+    /// <summary>Median of <see cref="FrameWorkMilliseconds"/>, skipping the first frames (shader loading, first uploads).</summary>
+    public double MedianFrameWorkMilliseconds
+    {
+        get
+        {
+            var warm = workTimes.Skip(Math.Min(5, workTimes.Count / 2)).OrderBy(static t => t).ToList();
+            return warm.Count == 0 ? 0 : warm[warm.Count / 2];
+        }
+    }
+
     public int Run(Assembly game, Action loadFirstScene)
     {
-        clock.Start();
-        GameBoot.ResetEngine(() => clock.Elapsed.TotalSeconds, options.Width, options.Height);
+        clock.Restart();
+        workTimes.Clear();
+        width = options.Width;
+        height = options.Height;
+        GameBoot.ResetEngine(() => clock.Elapsed.TotalSeconds, width, height);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, options.Title);
-        SetWindowMinSize(270, 480);
-        SetExitKey(KeyboardKey.Null);
+        InitWindow(width, height, options.Title);
+        if (!IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display with OpenGL 3.3?).");
+            return 1;
+        }
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+        SetTargetFPS(0);              // the host paces frames itself
         Application.TargetFrameRateChanged += ApplyFrameRate;
+        var backend = new RaylibRenderBackend();
         try
         {
             GameBoot.Run(game, loadFirstScene);
             ApplyFrameRate(Application.TargetFrameRate);
             int frame = 0;
             double last = clock.Elapsed.TotalSeconds;
+            double next = last;
             while (!WindowShouldClose() && !Application.QuitRequested)
             {
+                double start = clock.Elapsed.TotalSeconds;
                 PollInput();
-                double now = clock.Elapsed.TotalSeconds;
-                loop.Tick((float)(now - last));
-                last = now;
+                // The loop clamps the delta (Time.MaximumDeltaTime), so a stall or a restored window costs a few physics steps at most.
+                loop.Tick((float)(start - last));
+                last = start;
                 frame++;
                 bool lastFrame = options.Frames is int n && frame >= n;
-                Draw(lastFrame ? options.ScreenshotPath : null);
+                Draw(backend, lastFrame ? options.ScreenshotPath : null);
+                workTimes.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
                 if (lastFrame) break;
+                next = Pace(next + framePeriod);
             }
+            if (workTimes.Count > 0)
+                Log.Info($"Frame work: median {MedianFrameWorkMilliseconds:0.00} ms over {workTimes.Count} frames.");
         }
         finally
         {
             Application.TargetFrameRateChanged -= ApplyFrameRate;
             Scene.Unload();
+            backend.Dispose();
             CloseWindow();
         }
         return 0;
     }
 
-    private static void ApplyFrameRate(int fps) => SetTargetFPS(fps > 0 ? fps : 60);
+    private void ApplyFrameRate(int fps) => framePeriod = 1.0 / (fps > 0 ? fps : 60);
 
-    private static void PollInput()
+    /// <summary>Waits until the frame's deadline; a frame that ran late starts the next period from now.</summary>
+    private double Pace(double deadline)
     {
-        Screen.Set(GetScreenWidth(), GetScreenHeight());
+        double now = clock.Elapsed.TotalSeconds;
+        if (now >= deadline) return now;
+        double wait = deadline - now;
+        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.0015));
+        while (clock.Elapsed.TotalSeconds < deadline) Thread.SpinWait(64);
+        return deadline;
+    }
+
+    private void PollInput()
+    {
+        // A minimised window reports no size; keep the last real one so the game never sees 0×0.
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w > 0 && h > 0 && !IsWindowMinimized())
+        {
+            width = w;
+            height = h;
+        }
+        Screen.Set(width, height);
         InputFeed.BeginFrame();
         InputFeed.Mouse(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
         int touches = GetTouchPointCount();
@@ -68,21 +128,29 @@ public sealed class RaylibHost(RaylibHostOptions options)
         InputFeed.EndFrame();
     }
 
-    private static void Draw(string? screenshotPath)
+    private void Draw(RaylibRenderBackend backend, string? screenshotPath)
     {
         BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(200, 220, 240, 255));
-        Engine.Rendering.UI.UIPainter.DrawCanvases();
+        if (!IsWindowMinimized())
+        {
+            backend.BeginFrame();
+            RenderPipeline.Render(backend, width, height);
+            backend.Present(GetScreenWidth(), GetScreenHeight());
+            // Canvases draw in screen space over the presented scene.
+            Engine.Rendering.UI.UIPainter.DrawCanvases();
+        }
         if (screenshotPath is not null) SaveScreen(screenshotPath);
         EndDrawing();
     }
 
     private static void SaveScreen(string path)
     {
+        // TakeScreenshot drops the directory part; read the back buffer before it is presented.
         Rlgl.DrawRenderBatchActive();
         var img = LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        ExportImage(img, Path.GetFullPath(path));
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!ExportImage(img, full)) Log.Error($"The screenshot could not be written to {full}.");
         UnloadImage(img);
     }
 

@@ -13,7 +13,4 @@ public sealed class ParticleSystemRenderer : Renderer
 
     /// <summary>The system on the same object.</summary>
     public ParticleSystem? System => system is not null && !system.IsDestroyed ? system : system = GetComponent<ParticleSystem>();
-
-    /// <summary>Larger values draw later among the transparent renderers of the same queue.</summary>
-    public int SortingOrder { get; set; }
 }

@@ -15,6 +15,9 @@ public sealed class Camera : Behaviour
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = new(0.8f, 0.87f, 0.95f);
 
+    /// <summary>What the camera clears before drawing; later cameras use Depth to draw over earlier ones.</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+
     /// <summary>Cameras draw in ascending depth.</summary>
     public float Depth { get; set; }
 

@@ -4,4 +4,6 @@ namespace Engine.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh { get; set; }
+
+    protected internal override Mesh? GetDrawMesh() => Mesh;
 }

@@ -52,9 +52,10 @@ public sealed class SceneChangeTests : IDisposable
     public void AChangeWithoutACurrentSceneSetsItAtOnceThenTheCameraThenTheEntry()
     {
         game.Step();
-        var cameraObject = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        var camera = cameraObject.AddComponent<Camera>();
-        var listener = cameraObject.AddComponent<AudioListener>();
+        // The first scene's own main camera is the one the change switches on.
+        var cameraObject = GameObject.FindWithTag(Tags.MainCamera)!;
+        var camera = cameraObject.GetComponent<Camera>()!;
+        var listener = cameraObject.GetComponent<AudioListener>()!;
         camera.Enabled = false;
         listener.Enabled = false;
         Manager.currentScene = null;

@@ -1,0 +1,345 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+using Raylib_cs;
+using RL = Raylib_cs;
+
+namespace Engine.Rendering.RaylibBackend;
+
+/// <summary>
+/// Executes the pipeline with raylib (OpenGL 3.3). Cameras draw into a camera target the size of the screen times
+/// the render scale; <see cref="Present"/> puts it on the window. Needs a GL context (a window) for every call.
+/// </summary>
+internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly List<(Mesh owner, GpuMesh gpu)> meshes = new();
+    private readonly List<(Engine.Assets.Texture2D owner, GpuTexture gpu)> textures = new();
+    private readonly List<ShaderProgram> programs = new();
+    private readonly HashSet<Shader> shaders = new();
+    private readonly Dictionary<int, GpuTarget> temporaries = new();
+    private readonly List<GpuTarget> freeTargets = new();
+    private readonly List<int> releaseBuffer = new();
+    private readonly Dictionary<int, RenderTargetIdentifier> globalTextures = new();
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    private GpuTarget? cameraTarget;
+    private GpuTarget? scratch;
+    private GpuTarget? bound;
+    private ShaderProgram? errorProgram;
+    private RenderingData? data;
+    private Matrix4x4 view = Matrix4x4.Identity;
+    private Matrix4x4 projection = Matrix4x4.Identity;
+    private int frame;
+    private int cameraSerial;
+    private bool drewCamera;
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    private int drawCallsThisFrame;
+
+    // System.Numerics projections map depth to 0..1; OpenGL clips at -1..1 (z' = 2z - w).
+    private static readonly Matrix4x4 depthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+
+    private static RL.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void BeginFrame()
+    {
+        ForgetState();
+        frame++;
+        drewCamera = false;
+        drawCallsThisFrame = 0;
+    }
+
+    public void BeginCamera(RenderingData rendering)
+    {
+        data = rendering;
+        cameraSerial++;
+        int w = rendering.PixelWidth, h = rendering.PixelHeight;
+        if (cameraTarget is null || cameraTarget.Width != w || cameraTarget.Height != h)
+        {
+            cameraTarget?.Unload();
+            cameraTarget = GpuTarget.Create(w, h);
+            cameraTarget.SetFilter(FilterMode.Bilinear);
+            PurgeTargets(force: true);
+        }
+        bound = null;
+        Bind(cameraTarget);
+        view = rendering.ViewMatrix;
+        projection = rendering.ProjectionMatrix;
+        drewCamera = true;
+    }
+
+    public void EndCamera(RenderingData rendering)
+    {
+        releaseBuffer.Clear();
+        foreach (var id in temporaries.Keys) releaseBuffer.Add(id);
+        foreach (var id in releaseBuffer) ReleaseTemporaryRT(id);
+        Bind(cameraTarget!);
+        data = null;
+    }
+
+    public void BeginPass(ScriptableRenderPass pass) { }
+
+    public void SetRenderTarget(RenderTargetIdentifier target)
+    {
+        var t = TargetOf(target);
+        if (t is null)
+        {
+            ReportOnce($"target:{target}", $"Render target \"{target}\" is not a render texture; drawing stays where it was.");
+            return;
+        }
+        Bind(t);
+    }
+
+    public void ClearRenderTarget(bool clearDepth, bool clearColor, Core.Color color)
+    {
+        if (!clearDepth && !clearColor) return;
+        Rlgl.DrawRenderBatchActive();
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
+        Rlgl.EnableDepthMask();
+        if (!clearColor) Rlgl.ColorMask(false, false, false, false);
+        if (!clearDepth) Rlgl.DisableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+        stateDepthWrite = true;
+    }
+
+    public void GetTemporaryRT(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
+    {
+        if (temporaries.ContainsKey(nameId)) ReleaseTemporaryRT(nameId);
+        int w = Math.Max(1, descriptor.Width), h = Math.Max(1, descriptor.Height);
+        GpuTarget? t = null;
+        for (int i = 0; i < freeTargets.Count; i++)
+        {
+            if (freeTargets[i].Width == w && freeTargets[i].Height == h)
+            {
+                t = freeTargets[i];
+                freeTargets.RemoveAt(i);
+                break;
+            }
+        }
+        t ??= GpuTarget.Create(w, h);
+        t.SetFilter(filter);
+        t.LastUsedFrame = frame;
+        temporaries[nameId] = t;
+    }
+
+    public void ReleaseTemporaryRT(int nameId)
+    {
+        if (!temporaries.Remove(nameId, out var t)) return;
+        if (ReferenceEquals(bound, t)) Bind(cameraTarget!);
+        t.LastUsedFrame = frame;
+        freeTargets.Add(t);
+    }
+
+    public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture) => globalTextures[nameId] = texture;
+
+    public void SetViewProjectionMatrices(Matrix4x4 viewMatrix, Matrix4x4 projectionMatrix)
+    {
+        view = viewMatrix;
+        projection = projectionMatrix;
+    }
+
+    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, int passIndex, Renderer? renderer)
+    {
+        if (mesh.Indices.Length == 0 || mesh.Vertices.Length == 0) return;
+        var program = ProgramOf(material.Shader, passIndex);
+        if (program is null) return;
+        var gpu = MeshOf(mesh);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * depthToGl));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        ApplyState(material.Shader, threeD: true);
+        ApplyGlobals(program);
+        ApplyUniforms(program, material);
+        var shell = program.Shell;
+        for (int i = 0; i < 12; i++) shell.Maps[i].Texture = default;
+        foreach (var s in program.Samplers) shell.Maps[s.Slot].Texture = TextureFor(s, material);
+        Raylib.DrawMesh(gpu.Mesh, shell, Matrix4x4.Transpose(localToWorld));
+        drawCallsThisFrame++;
+    }
+
+    public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material, int passIndex)
+    {
+        var dst = TargetOf(destination);
+        if (dst is null)
+        {
+            ReportOnce($"blit:{destination}", $"Blit target \"{destination}\" is not a render texture.");
+            return;
+        }
+        var srcTarget = TargetOf(source);
+        RL.Texture2D src;
+        int srcW, srcH;
+        if (ReferenceEquals(srcTarget, dst))
+        {
+            // Reading and writing one texture is undefined in GL: go through a copy.
+            scratch = EnsureSize(scratch, dst.Width, dst.Height);
+            CopyInto(dst.Rt.Texture, dst.Width, dst.Height, scratch, null, 0);
+            src = scratch.Rt.Texture;
+            srcW = scratch.Width;
+            srcH = scratch.Height;
+        }
+        else if (srcTarget is not null)
+        {
+            src = srcTarget.Rt.Texture;
+            srcW = srcTarget.Width;
+            srcH = srcTarget.Height;
+        }
+        else if (source.Texture is { } tex)
+        {
+            src = TextureOf(tex);
+            srcW = tex.Width;
+            srcH = -tex.Height; // pictures are stored top-down, unlike render textures
+        }
+        else
+        {
+            ReportOnce($"blit-src:{source}", $"Blit source \"{source}\" is not a texture.");
+            return;
+        }
+        CopyInto(src, srcW, srcH, dst, material, passIndex);
+    }
+
+    /// <summary>Draws a texture over a whole target; a positive source height is a bottom-up render texture.</summary>
+    private void CopyInto(RL.Texture2D src, int srcW, int srcH, GpuTarget dst, Material? material, int passIndex)
+    {
+        Bind(dst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, dst.Width, dst.Height, 0, 0, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        ShaderProgram? program = material is null ? null : ProgramOf(material.Shader, passIndex);
+        if (material is not null && program is null) return;
+        ApplyState(material?.Shader, threeD: false);
+        if (program is not null)
+        {
+            Raylib.BeginShaderMode(program.Shader);
+            ApplyGlobals(program);
+            ApplyUniforms(program, material!);
+            int unit = 1;
+            foreach (var s in program.Samplers)
+            {
+                if (s.Slot == 0 || s.Location < 0) continue;
+                Rlgl.ActiveTextureSlot(unit);
+                Rlgl.EnableTexture(TextureFor(s, material!).Id);
+                Raylib.SetShaderValue(program.Shader, s.Location, unit, ShaderUniformDataType.Int);
+                unit++;
+            }
+            Rlgl.ActiveTextureSlot(0);
+        }
+        var srcRect = new Rectangle(0, 0, Math.Abs(srcW), -srcH);
+        Raylib.DrawTexturePro(src, srcRect, new Rectangle(0, 0, dst.Width, dst.Height), Vector2.Zero, 0f, RL.Color.White);
+        if (program is not null) Raylib.EndShaderMode();
+        else Rlgl.DrawRenderBatchActive();
+        drawCallsThisFrame++;
+    }
+
+    /// <summary>Puts the last camera image on the window (scaled to it), or clears the window when no camera drew.</summary>
+    public void Present(int screenWidth, int screenHeight)
+    {
+        Raylib.EndTextureMode();
+        bound = null;
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        if (drewCamera && cameraTarget is not null)
+        {
+            Rlgl.DisableColorBlend();
+            var src = new Rectangle(0, 0, cameraTarget.Width, -cameraTarget.Height);
+            Raylib.DrawTexturePro(cameraTarget.Rt.Texture, src, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RL.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            Raylib.ClearBackground(RL.Color.Black);
+        }
+        // Back to raylib's defaults for anything drawn after the scene.
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+        ForgetState();
+        DrawCalls = drawCallsThisFrame;
+        PurgeTargets(force: false);
+    }
+
+    private void Bind(GpuTarget target)
+    {
+        if (ReferenceEquals(bound, target)) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target.Rt);
+        bound = target;
+        target.LastUsedFrame = frame;
+    }
+
+    private GpuTarget? TargetOf(RenderTargetIdentifier id)
+    {
+        if (id.IsCameraTarget) return cameraTarget;
+        if (id.NameId >= 0 && temporaries.TryGetValue(id.NameId, out var t)) return t;
+        return null;
+    }
+
+    private static GpuTarget EnsureSize(GpuTarget? t, int w, int h)
+    {
+        if (t is not null && t.Width == w && t.Height == h) return t;
+        t?.Unload();
+        return GpuTarget.Create(w, h);
+    }
+
+    /// <summary>Frees pooled render textures that sat unused for a while (or all of them after a resize).</summary>
+    private void PurgeTargets(bool force)
+    {
+        for (int i = freeTargets.Count - 1; i >= 0; i--)
+        {
+            if (force || frame - freeTargets[i].LastUsedFrame > 120)
+            {
+                freeTargets[i].Unload();
+                freeTargets.RemoveAt(i);
+            }
+        }
+        if (force && scratch is not null)
+        {
+            scratch.Unload();
+            scratch = null;
+        }
+    }
+
+    private void ReportOnce(string key, string message)
+    {
+        if (reported.Add(key)) Log.Error(message);
+    }
+
+    /// <summary>Unloads every GPU resource this backend made and detaches them from the engine objects.</summary>
+    public void Dispose()
+    {
+        Raylib.EndTextureMode();
+        foreach (var (owner, gpu) in meshes)
+        {
+            gpu.Unload();
+            if (ReferenceEquals(owner.NativeHandle, gpu)) owner.NativeHandle = null;
+        }
+        meshes.Clear();
+        foreach (var (owner, gpu) in textures)
+        {
+            gpu.Unload();
+            if (ReferenceEquals(owner.NativeHandle, gpu)) owner.NativeHandle = null;
+        }
+        textures.Clear();
+        foreach (var p in programs) p.Unload();
+        programs.Clear();
+        foreach (var s in shaders) s.NativeHandles.Clear();
+        shaders.Clear();
+        errorProgram = null;
+        foreach (var t in temporaries.Values) t.Unload();
+        temporaries.Clear();
+        foreach (var t in freeTargets) t.Unload();
+        freeTargets.Clear();
+        cameraTarget?.Unload();
+        cameraTarget = null;
+        scratch?.Unload();
+        scratch = null;
+        globalTextures.Clear();
+    }
+}

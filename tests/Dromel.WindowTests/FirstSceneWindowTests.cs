@@ -1,0 +1,57 @@
+using System.Numerics;
+using Dromel.Content;
+using Dromel.Desktop;
+using Dromel.WindowTests.Support;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Dromel.WindowTests;
+
+public sealed class FirstSceneWindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        DromelGame.ForgetServices();
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(800, 900)]
+    public void The_game_window_shows_the_stage_where_the_camera_says(int width, int height)
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        var shot = Path.Combine(dir, "shot.png");
+
+        int code = DesktopLauncher.Run(new LaunchOptions(dir, SystemLanguage.English, width, height, 8, shot));
+
+        Assert.Equal(0, code);
+        var pic = Picture.Load(shot);
+        Assert.Equal((width, height), (pic.Width, pic.Height));
+        Assert.True(pic.DistinctColors() >= 40, $"only {pic.DistinctColors()} colours: not a drawn scene");
+
+        var (band, wallAbove) = Project(width, height, new Vector3(0.6f, 0f, 0f), new Vector3(0.6f, 1.2f, -6f));
+        var sky = pic.MeanOfRows(0, height / 40);
+        var bandColour = pic.At(band);
+        // The dark rubber band lies where the camera maths puts the belt top; the wall behind is light, the sky blue.
+        Assert.True(Picture.Luma(bandColour) < 0.45, $"belt band at {band} is {bandColour}");
+        Assert.True(Picture.Luma(pic.At(wallAbove)) > 0.5, $"wall at {wallAbove} is {pic.At(wallAbove)}");
+        Assert.True(sky.B > sky.R && sky.B > 150, $"top of the frame is {sky}, not sky");
+        Assert.True(Picture.Distance(sky, bandColour) > 0.35);
+    }
+
+    /// <summary>Screen points of world points through the first scene's main camera, booted headless at that size.</summary>
+    private static (Vector3, Vector3) Project(int width, int height, Vector3 a, Vector3 b)
+    {
+        DromelGame.ForgetServices();
+        using var host = new HeadlessHost(width, height);
+        host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
+        host.Step();
+        var cam = Camera.Main!;
+        Assert.Equal(StageBackdrop.CameraPosition, cam.Transform.Position);
+        return (cam.WorldToScreenPoint(a), cam.WorldToScreenPoint(b));
+    }
+}
