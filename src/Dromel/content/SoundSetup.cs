@@ -14,5 +14,6 @@ public static class SoundSetup
         for (var se = SE.Press1; se < SE.MAX; se++)
             manager.sePlayer.audioClips.Add(Resources.Load<AudioClip>("Sounds/" + se));
         manager.bgmPlayer.audioClips.Add(Resources.Load<AudioClip>("Sounds/" + BGM.InGame));
+        go.AddComponent<SavedVolume>();
     }
 }

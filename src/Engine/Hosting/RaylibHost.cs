@@ -61,6 +61,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
         SetTargetFPS(0);              // the host paces frames itself
         Application.TargetFrameRateChanged += ApplyFrameRate;
         var backend = new RaylibRenderBackend();
+        var audio = RaylibAudioBackend.TryOpen();
+        Engine.Audio.AudioSystem.Backend = audio;
         try
         {
             GameBoot.Run(game, loadFirstScene);
@@ -89,6 +91,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
         {
             Application.TargetFrameRateChanged -= ApplyFrameRate;
             Scene.Unload();
+            Engine.Audio.AudioSystem.Backend = null;
+            audio?.Dispose();
             backend.Dispose();
             CloseWindow();
         }
