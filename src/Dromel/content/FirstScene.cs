@@ -17,6 +17,8 @@ public static class FirstScene
         SoundSetup.Build();
         RootUI.Build();
         StageWorld.Build();
+        new GameObject("StageManager").AddComponent<Dromel.Stage.StageManager>();
+        PressSetup.Build();
 
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();

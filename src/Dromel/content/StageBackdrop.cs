@@ -63,17 +63,19 @@ public static class StageBackdrop
 
     private static void BuildCameraRig()
     {
+        // The rig stays at the origin (the shake holds it at local (x, y, 0)); the viewing offset is the camera's.
         var rig = new GameObject("CameraRig");
-        rig.Transform.Position = CameraPosition;
-        rig.Transform.LookAt(CameraTarget, Vector3.UnitY);
         var camObject = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         camObject.Transform.SetParent(rig.Transform, false);
+        camObject.Transform.Position = CameraPosition;
+        camObject.Transform.LookAt(CameraTarget, Vector3.UnitY);
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 80f;
         camera.BackgroundColor = new Color(0.62f, 0.80f, 0.98f);
         camObject.AddComponent<AudioListener>();
+        rig.AddComponent<CameraManager>().Camera = camera;
     }
 
     private static void BuildLight()
@@ -227,8 +229,7 @@ public static class StageBackdrop
         // The top beam reaches forward over the belt centre; the housing under it is where the ram comes out.
         Part("Beam", frame.Transform, Mesh.RoundedBox(new Vector3(2f * FrameHalfSpan + 1.2f, 1.1f, 2.2f), 0.3f, 4), coral, new Vector3(0, BeamBottom + 0.55f, -0.6f));
         Part("BeamStripe", frame.Transform, Mesh.RoundedBox(new Vector3(2f * FrameHalfSpan + 0.6f, 0.28f, 0.1f), 0.06f), Toon(Sunny), new Vector3(0, BeamBottom + 0.55f, 0.52f));
-        Part("Housing", frame.Transform, Mesh.Cylinder(0.75f, BeamBottom - PressHousingBottom + 0.2f, 32), Toon(SteelGrey, specular: 0.5f), new Vector3(0, (BeamBottom + PressHousingBottom) / 2f - 0.1f, 0));
-        Part("HousingRing", frame.Transform, Mesh.Cylinder(0.85f, 0.16f, 32), Toon(DarkGrey), new Vector3(0, PressHousingBottom + 0.08f, 0));
+        // The ram housing under the beam belongs to each press machine (PressMachineTemplates).
     }
 
     private static GameObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3? euler = null, Vector3? scale = null)

@@ -16,6 +16,14 @@ public sealed class StageManager : SingletonComponent<StageManager>
 
     public StageData? CurrentStageData { get; set; }
 
+    protected override void Awake()
+    {
+        // The scene wires the belt and its zones; fill in whatever it left out from the loaded stage.
+        conveyor ??= Scene.FindFirstObjectByType<Conveyor>();
+        endZone ??= Scene.FindFirstObjectByType<EndZone>();
+        checkZone ??= Scene.FindFirstObjectByType<CheckZone>();
+    }
+
     public void Init(PlayMode mode, int stageId, int machineId, Action? onFinishStage)
     {
         this.onFinishStage = onFinishStage;

@@ -1,0 +1,15 @@
+using Dromel.Machines;
+using Engine.Core;
+
+namespace Dromel.Content;
+
+/// <summary>The press of the first engine scene; its machine is chosen at start-up by asset name.</summary>
+public static class PressSetup
+{
+    public static void Build()
+    {
+        PressMachineTemplates.Register();
+        var go = new GameObject("PressMachine");
+        go.AddComponent<PressMachine>();
+    }
+}
