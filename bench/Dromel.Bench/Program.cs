@@ -1,1 +1,1 @@
-Console.WriteLine("bench");
+return Dromel.Bench.BeltBench.Run(args);

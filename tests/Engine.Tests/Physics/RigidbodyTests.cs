@@ -123,6 +123,21 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void BodyPlacedThroughANewParentGoesWhereItWasPut()
+    {
+        // What the pools do: a new object at the origin is parented under the pool, then placed at local zero.
+        using var s = new PhysicsScene();
+        s.World.Gravity = Vector3.Zero;
+        var root = new GameObject("Pool");
+        root.Transform.Position = new Vector3(-5, 1, 0);
+        var can = s.Can("Can", Vector3.Zero);
+        can.Transform.SetParent(root.Transform, true);
+        can.Transform.LocalPosition = Vector3.Zero;
+        s.Steps(3);
+        Assert.Equal(new Vector3(-5, 1, 0), can.Position);
+    }
+
+    [Fact]
     public void RemovedBodyLeavesAStaticColliderAndANewBodyMovesItAgain()
     {
         using var s = new PhysicsScene();
