@@ -3,9 +3,10 @@ using Dromel.Bench;
 
 // dotnet run -c Release --project bench/Dromel.Bench -- NAME [BenchmarkDotNet options, e.g. --job short]
 // Frame harnesses measure whole headless frames; the others are BenchmarkDotNet classes.
-var frameBenches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
-    ["idle"] = IdleSceneBench.Run,
+    ["idle"] = _ => { IdleSceneBench.Run(); return 0; },
+    ["belt"] = BeltBench.Run,
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {
@@ -14,8 +15,7 @@ var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 
 if (args.Length > 0 && frameBenches.TryGetValue(args[0], out var frame))
 {
-    frame();
-    return 0;
+    return frame(args[1..]);
 }
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var type))
 {

@@ -128,10 +128,15 @@ internal static class Runtime
     }
 
     /// <summary>Moves an object under a new parent (or to the roots) and updates scene membership and activation.</summary>
-    internal static void Reparent(GameObject go, GameObject? newParent, Action relink)
+    internal static void Reparent(Transform t, Transform? newParentTransform)
     {
-        bool wasRoot = go.Transform.parent is null;
-        relink();
+        // No delegate here: re-parenting happens in the play loop (decals) and must not allocate.
+        var go = t.GameObject;
+        var newParent = newParentTransform?.GameObject;
+        bool wasRoot = t.parent is null;
+        t.parent?.children.Remove(t);
+        t.parent = newParentTransform;
+        newParentTransform?.children.Add(t);
         if (wasRoot) roots.Remove(go);
         if (newParent is null && go.inScene) roots.Add(go);
         bool shouldBeInScene = newParent?.inScene ?? go.inScene;

@@ -103,12 +103,7 @@ public sealed class Transform : Component
             scale = LossyScale;
         }
 
-        Runtime.Reparent(GameObject, newParent?.GameObject, () =>
-        {
-            if (parent is not null) parent.children.Remove(this);
-            parent = newParent;
-            newParent?.children.Add(this);
-        });
+        Runtime.Reparent(this, newParent);
 
         if (keepWorld)
         {

@@ -25,7 +25,9 @@ public sealed class FrameLoop
 
         PhysicsSteps();
 
-        foreach (var s in EngineSystems.All) s.PointerEvents();
+        // Index loops: a foreach over the read-only list would box its enumerator every frame.
+        var systems = EngineSystems.All;
+        for (int i = 0; i < systems.Count; i++) systems[i].PointerEvents();
 
         RunStarts();
         CallEach(static c => c.Update(), requireStarted: true);
@@ -33,7 +35,7 @@ public sealed class FrameLoop
         CallEach(static c => c.LateUpdate(), requireStarted: true);
         Runtime.FlushDestroys();
 
-        foreach (var s in EngineSystems.All) s.EndOfFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
     }
 
     private void PhysicsSteps()
@@ -49,7 +51,8 @@ public sealed class FrameLoop
             try
             {
                 CallEach(static c => c.FixedUpdate(), requireStarted: true);
-                foreach (var s in EngineSystems.All) s.PhysicsStep(Time.FixedDeltaTime);
+                var systems = EngineSystems.All;
+                for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(Time.FixedDeltaTime);
             }
             finally
             {

@@ -19,8 +19,8 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         body.Position = JitterMath.ToJ(t.Position);
         body.Orientation = JitterMath.ToJ(t.Rotation);
-        rb.syncedLocalPosition = t.LocalPosition;
-        rb.syncedLocalRotation = t.LocalRotation;
+        rb.syncedPosition = t.Position;
+        rb.syncedRotation = t.Rotation;
         rb.TakeStoredVelocity(out var v, out var w);
         body.Velocity = JitterMath.ToJ(rb.Mask(v));
         body.AngularVelocity = JitterMath.ToJ(w);
@@ -45,8 +45,10 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.body;
         if (body is null) return;
+        // Reused targets add a new rigid body each run, so the body keeps no list of its own colliders.
         colliderBuffer.Clear();
-        colliderBuffer.AddRange(rb.colliders);
+        foreach (var c in colliders)
+            if (c.attached == rb) colliderBuffer.Add(c);
         foreach (var c in colliderBuffer) Detach(c);
         rigidbodies.Remove(rb);
         rb.body = null;
@@ -85,10 +87,10 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body is null) return;
         var t = rb.Transform;
-        rb.body.Position = JitterMath.ToJ(t.Position);
-        rb.body.Orientation = JitterMath.ToJ(t.Rotation);
-        rb.syncedLocalPosition = t.LocalPosition;
-        rb.syncedLocalRotation = t.LocalRotation;
+        rb.syncedPosition = t.Position;
+        rb.syncedRotation = t.Rotation;
+        rb.body.Position = JitterMath.ToJ(rb.syncedPosition);
+        rb.body.Orientation = JitterMath.ToJ(rb.syncedRotation);
     }
 
     /// <summary>The nearest rigid body in the world among the collider's object and its parents.</summary>
@@ -111,7 +113,6 @@ public sealed partial class PhysicsWorld
         if (rb is not null)
         {
             rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            rb.colliders.Add(c);
             rb.massDirty = true;
             c.host = rb.body;
             c.attached = rb;
@@ -144,11 +145,7 @@ public sealed partial class PhysicsWorld
         if (shape is null || c.host is null) return;
         c.host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         byShape.Remove(shape.ShapeId);
-        if (c.attached is not null)
-        {
-            c.attached.colliders.Remove(c);
-            c.attached.massDirty = true;
-        }
+        if (c.attached is not null) c.attached.massDirty = true;
         if (c.staticBody is not null)
         {
             ReleaseBody(c.staticBody);
@@ -226,10 +223,16 @@ public sealed partial class PhysicsWorld
                 var q = JitterMath.ToJ(t.Rotation);
                 if (body.Orientation != q) body.Orientation = q;
             }
-            else if (t.LocalPosition != rb.syncedLocalPosition || t.LocalRotation != rb.syncedLocalRotation)
+            else
             {
-                body.Position = JitterMath.ToJ(t.Position);
-                body.Orientation = JitterMath.ToJ(t.Rotation);
+                // Read back the same way as after the last step, so an untouched transform compares equal.
+                var p = t.Position;
+                var q = t.Rotation;
+                if (p != rb.syncedPosition || q != rb.syncedRotation)
+                {
+                    body.Position = JitterMath.ToJ(p);
+                    body.Orientation = JitterMath.ToJ(q);
+                }
             }
             if (rb.massDirty)
             {
@@ -257,8 +260,8 @@ public sealed partial class PhysicsWorld
                 t.Position = JitterMath.ToNumerics(body.Position);
                 t.Rotation = JitterMath.ToNumerics(body.Orientation);
             }
-            rb.syncedLocalPosition = t.LocalPosition;
-            rb.syncedLocalRotation = t.LocalRotation;
+            rb.syncedPosition = t.Position;
+            rb.syncedRotation = t.Rotation;
         }
     }
 }

@@ -25,7 +25,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> colliders = new();
     private readonly Dictionary<ulong, Collider> byShape = new();
     private readonly Action<Arbiter> onBeginCollide;
-    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+    private Vector3 gravity = DefaultGravity;
     private bool allowSleeping;
     private int nextColliderId;
 
@@ -93,6 +94,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Report();
     }
 
+    /// <summary>A fresh boot: an empty world with the default gravity and no sleeping.</summary>
     public override void Reset()
     {
         world.Dispose();
@@ -106,6 +108,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         contactPrev.Clear();
         nextColliderId = 0;
         StepCount = 0;
+        gravity = DefaultGravity;
+        allowSleeping = false;
         CreateWorld();
     }
 

@@ -23,10 +23,10 @@ public sealed class Rigidbody : Component
 
     // World bookkeeping, owned by PhysicsWorld.
     internal RigidBody? body;
-    internal readonly List<Collider> colliders = new();
     internal Vector3 pendingVelocity;
-    internal Vector3 syncedLocalPosition;
-    internal Quaternion syncedLocalRotation;
+    // The transform's world pose as last read back after the world wrote it; a difference means code moved it.
+    internal Vector3 syncedPosition;
+    internal Quaternion syncedRotation;
     internal bool massDirty;
 
     internal override bool TakesFrameCalls => false;

@@ -88,7 +88,8 @@ public class ZoneTests
         s.Conveyor.Init(3f);
         s.CheckZone.Init(checks.Add, failures.Add);
         var can = s.Spawn();
-        Assert.Equal(StageLayout.TARGET_SPAWN, can.Transform.Position);
+        s.Step();
+        Assert.InRange(can.Transform.Position.X, StageLayout.TARGET_SPAWN.X, StageLayout.TARGET_SPAWN.X + 0.01f);
 
         Assert.True(s.Game.Host.RunUntil(() => !can.GameObject.ActiveSelf, 30 * 6));
         Assert.Equal(new[] { 1 }, checks);

@@ -11,7 +11,6 @@ internal sealed class PhysicsScene : IDisposable
     public PhysicsScene()
     {
         Host = new HeadlessHost { FrameDelta = Time.FixedDeltaTime };
-        World.Gravity = new Vector3(0f, -9.81f, 0f);
     }
 
     public HeadlessHost Host { get; }

@@ -123,6 +123,21 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void BodyPlacedThroughANewParentGoesWhereItWasPut()
+    {
+        // What the pools do: a new object at the origin is parented under the pool, then placed at local zero.
+        using var s = new PhysicsScene();
+        s.World.Gravity = Vector3.Zero;
+        var root = new GameObject("Pool");
+        root.Transform.Position = new Vector3(-5, 1, 0);
+        var can = s.Can("Can", Vector3.Zero);
+        can.Transform.SetParent(root.Transform, true);
+        can.Transform.LocalPosition = Vector3.Zero;
+        s.Steps(3);
+        Assert.Equal(new Vector3(-5, 1, 0), can.Position);
+    }
+
+    [Fact]
     public void RemovedBodyLeavesAStaticColliderAndANewBodyMovesItAgain()
     {
         using var s = new PhysicsScene();
@@ -176,6 +191,28 @@ public class RigidbodyTests
             "4 Floor collision-exit Can",
             "7 Floor collision-enter Can", "7 Can collision-enter Floor",
         }, log);
+    }
+
+    [Fact]
+    public void KinematicBodyFollowsItsTransformAndPushesDynamicOnes()
+    {
+        using var s = new PhysicsScene();
+        s.Floor(new PhysicMaterial("ice", 0f));
+        var pusher = new GameObject("Pusher");
+        pusher.Transform.Position = new Vector3(-2, 0.5f, 0);
+        pusher.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1, 1);
+        var kinematic = pusher.AddComponent<Rigidbody>();
+        kinematic.IsKinematic = true;
+        var can = s.Can("Can", new Vector3(0, 0.495f, 0), new PhysicMaterial("ice", 0f));
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.Transform.Position = new Vector3(-2 + i * 0.04f, 0.5f, 0);
+            s.Steps(1);
+            Assert.Equal(-2 + i * 0.04f, pusher.Transform.Position.X, 4);
+            Assert.Equal(0.5f, pusher.Transform.Position.Y, 4);
+        }
+        // The pusher's face reached x = 0.25; the can was shoved ahead of it.
+        Assert.True(can.Position.X > 0.25f + 0.35f - 0.02f, $"can at {can.Position.X}");
     }
 
     [Fact]

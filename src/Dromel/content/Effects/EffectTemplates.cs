@@ -14,7 +14,7 @@ namespace Dromel.Content;
 /// </summary>
 public static class EffectTemplates
 {
-    private static readonly Color[] SparkColors = { new(1f, 1f, 0.78f), new(1f, 0.86f, 0.32f), new(1f, 0.62f, 0.22f) };
+    private static readonly Color[] SparkColors = { new(1f, 0.95f, 0.55f), new(1f, 0.82f, 0.2f), new(1f, 0.55f, 0.12f) };
     private static readonly Color[] ChargeColors = { new(0.55f, 0.95f, 1f), new(1f, 0.95f, 0.55f), Color.White };
 
     private static readonly Color[] ConfettiColors =
@@ -39,11 +39,11 @@ public static class EffectTemplates
         var sparks = System(go.Transform, "Sparks", at, glow, p =>
         {
             p.Duration = 0.3f;
-            p.Bursts = new[] { new ParticleBurst(0f, 24) };
+            p.Bursts = new[] { new ParticleBurst(0f, 28) };
             p.MaxParticles = 32;
-            p.StartLifetime = new ParticleRange(0.25f, 0.5f);
-            p.StartSpeed = new ParticleRange(4f, 8f);
-            p.StartSize = new ParticleRange(0.08f, 0.16f);
+            p.StartLifetime = new ParticleRange(0.3f, 0.55f);
+            p.StartSpeed = new ParticleRange(5f, 9f);
+            p.StartSize = new ParticleRange(0.16f, 0.3f);
             p.SizeOverLifetime = new ParticleRange(1f, 0.2f);
             p.ConeAngle = 80f;
             p.GravityModifier = 1.5f;
@@ -54,17 +54,17 @@ public static class EffectTemplates
         var ring = System(go.Transform, "Ring", at, glow, p =>
         {
             p.Duration = 0.3f;
-            p.Bursts = new[] { new ParticleBurst(0f, 28) };
+            p.Bursts = new[] { new ParticleBurst(0f, 32) };
             p.MaxParticles = 32;
             p.Shape = ParticleShape.Circle;
             p.EvenSpread = true;
-            p.Radius = 0.2f;
-            p.StartLifetime = 0.28f;
-            p.StartSpeed = 5f;
+            p.Radius = 0.3f;
+            p.StartLifetime = 0.3f;
+            p.StartSpeed = 7f;
             p.Drag = 8f;
-            p.StartSize = 0.1f;
+            p.StartSize = 0.2f;
             p.SizeOverLifetime = new ParticleRange(1f, 0.3f);
-            p.StartColor = new Color(1f, 1f, 0.85f);
+            p.StartColor = new Color(1f, 0.9f, 0.45f);
             p.ColorAtDeath = new Color(1f, 1f, 1f, 0f);
         });
         go.AddComponent<EffectParticle>().Configure(sparks, ring);
