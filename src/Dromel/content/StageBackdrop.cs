@@ -192,7 +192,8 @@ public static class StageBackdrop
         var band = Toon(Rubber, rim: 0.15f);
         band.MainTexture = GrooveTexture();
         band.MainTextureScale = new Vector2(BeltLength, 1f);
-        Part("Band", belt.Transform, Mesh.Box(new Vector3(BeltLength, 0.1f, BandDepth)), band, new Vector3(0, BeltTop - 0.05f, 0));
+        Part("Band", belt.Transform, Mesh.Box(new Vector3(BeltLength, 0.1f, BandDepth)), band, new Vector3(0, BeltTop - 0.05f, 0))
+            .AddComponent<BeltBand>().material = band;
         var rail = Mesh.RoundedBox(new Vector3(BeltLength, 0.26f, 0.2f), 0.08f);
         Part("RailFront", belt.Transform, rail, Toon(Sunny, specular: 0.3f), new Vector3(0, 0.02f, BandDepth / 2f + 0.1f));
         Part("RailBack", belt.Transform, rail, Toon(Sunny, specular: 0.3f), new Vector3(0, 0.02f, -BandDepth / 2f - 0.1f));
