@@ -25,21 +25,23 @@ public sealed class InPlayViewsWindowTests(ITestOutputHelper output)
     private const int MESSAGE_AGE_FRAMES = 4;
 
     [SkippableTheory]
-    [InlineData(Shot.StagePlay, 540, 960)]
-    [InlineData(Shot.StageStart, 540, 960)]
-    [InlineData(Shot.ChallengePlay, 540, 960)]
-    [InlineData(Shot.ChallengeStart, 540, 960)]
-    [InlineData(Shot.StagePlay, 1280, 1024)]
-    public void InPlayViewsDrawTheirContentOverTheStage(Shot shot, int width, int height)
+    [InlineData(Shot.StagePlay, 540, 960, SystemLanguage.English)]
+    [InlineData(Shot.StageStart, 540, 960, SystemLanguage.English)]
+    [InlineData(Shot.ChallengePlay, 540, 960, SystemLanguage.English)]
+    [InlineData(Shot.ChallengeStart, 540, 960, SystemLanguage.English)]
+    [InlineData(Shot.StagePlay, 1280, 1024, SystemLanguage.English)]
+    [InlineData(Shot.StagePlay, 540, 960, SystemLanguage.Japanese)]
+    [InlineData(Shot.StageStart, 540, 960, SystemLanguage.Japanese)]
+    public void InPlayViewsDrawTheirContentOverTheStage(Shot shot, int width, int height, SystemLanguage language)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No DISPLAY: the window test needs an X server (run under xvfb-run).");
-        var path = Path.Combine(Path.GetTempPath(), $"dromel-inplay-{shot}-{width}x{height}.png");
+        var path = Path.Combine(Path.GetTempPath(), $"dromel-inplay-{shot}-{width}x{height}-{language}.png");
         File.Delete(path);
         var data = Path.Combine(Path.GetTempPath(), "dromel-inplay-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Application.PersistentDataPath = data;
-        Application.SystemLanguage = SystemLanguage.English;
+        Application.SystemLanguage = language;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
         Loader.Rects.Clear();
@@ -56,7 +58,7 @@ public sealed class InPlayViewsWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(path), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
         var r = Loader.Rects;
-        output.WriteLine($"{shot} {width}x{height}: screenshot {path}");
+        output.WriteLine($"{shot} {width}x{height} {language}: screenshot {path}");
 
         if (shot is Shot.StagePlay or Shot.StageStart)
         {

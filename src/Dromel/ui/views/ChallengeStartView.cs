@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Routines;
 using Engine.UI;
 
 namespace Dromel;
@@ -21,6 +22,8 @@ public class ChallengeStartView : UIView
     public CustomButton? playButton;
     public Action? onFinish;
 
+    private Routine? closing;
+
     public void Init(StageData stageData)
     {
         if (bestValue is not null) bestValue.Text = stageData.bestScore.ToString(CultureInfo.InvariantCulture);
@@ -35,7 +38,12 @@ public class ChallengeStartView : UIView
         StartRoutine(StartPerformance.Open(this, Ready));
     }
 
-    public void Close() => StartRoutine(StartPerformance.Close(this, onFinish));
+    /// <summary>Fades the view out and then calls <c>onFinish</c>; a second tap during the fade is ignored.</summary>
+    public void Close()
+    {
+        if (closing is { IsDone: false }) return;
+        closing = StartRoutine(StartPerformance.Close(this, onFinish));
+    }
 
     private void Ready()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Routines;
 using Engine.UI;
 using Master;
 
@@ -31,6 +32,8 @@ public class StageStartView : UIView
 
     public Action? onFinish;
 
+    private Routine? closing;
+
     public void Init(StageData stageData)
     {
         SetText(stageNameText, stageData.GetStageName());
@@ -57,7 +60,12 @@ public class StageStartView : UIView
         StartRoutine(StartPerformance.Open(this, Ready));
     }
 
-    public void Close() => StartRoutine(StartPerformance.Close(this, onFinish));
+    /// <summary>Fades the view out and then calls <c>onFinish</c>; a second tap during the fade is ignored.</summary>
+    public void Close()
+    {
+        if (closing is { IsDone: false }) return;
+        closing = StartRoutine(StartPerformance.Close(this, onFinish));
+    }
 
     private void Ready()
     {

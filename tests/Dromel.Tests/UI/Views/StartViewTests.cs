@@ -78,7 +78,10 @@ public sealed class StartViewTests : IDisposable
         game.Host.Tap(at);
         Assert.Equal(0, finished);
         Assert.InRange(group.Alpha, 0.01f, 0.99f);
-        game.Host.StepSeconds(0.3f);
+        // A second tap during the fade, past the button's own quiet time, does not start it again.
+        game.Host.StepSeconds(0.17f);
+        game.Host.Tap(at);
+        game.Host.StepSeconds(0.1f);
         Assert.Equal(1, finished);
         Assert.Equal(0f, group.Alpha);
         Assert.False(group.Interactable || group.BlocksRaycasts);
