@@ -11,5 +11,13 @@ public static class ViewTemplates
     {
         Templates.Register(GuardInputViewTemplate.PATH, GuardInputViewTemplate.Build);
         Templates.Register(FadeViewTemplate.PATH, FadeViewTemplate.Build);
+        Templates.Register(StageViewTemplate.PATH, StageViewTemplate.Build);
+        Templates.Register(ResidentHeaderViewTemplate.PATH, ResidentHeaderViewTemplate.Build);
+        Templates.Register(StageHeaderViewTemplate.PATH, StageHeaderViewTemplate.Build);
+        Templates.Register(ChallengeHeaderViewTemplate.PATH, ChallengeHeaderViewTemplate.Build);
+        Templates.Register(ScoreViewTemplate.PATH, ScoreViewTemplate.Build);
+        Templates.Register(ToastViewTemplate.PATH, ToastViewTemplate.Build);
+        Templates.Register(StageStartViewTemplate.PATH, StageStartViewTemplate.Build);
+        Templates.Register(ChallengeStartViewTemplate.PATH, ChallengeStartViewTemplate.Build);
     }
 }

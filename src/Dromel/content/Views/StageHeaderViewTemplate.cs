@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Dromel.Content.Views;
+
+/// <summary>"UI/Views/StageHeaderView": the back button at the top left and the cans passed out of the stage's total.</summary>
+public static class StageHeaderViewTemplate
+{
+    public const string PATH = "UI/Views/StageHeaderView";
+
+    public static GameObject Build()
+    {
+        var view = ViewBuilder.View<StageHeaderView>("StageHeaderView", (int)UIViewSortOrder.MENU_LAYER);
+        view.backButton = InPlayParts.BackButton(view);
+        var pill = TargetPill(view, "header_targets", "Cans");
+        view.launchedTargetNumText = InPlayParts.FillLabel(pill, "LaunchedTargetNumText", "0", 56f, UIStyle.Text,
+            new Vector4(12f, 8f, 130f, 44f), TextAnchor.MiddleRight).OneLine();
+        InPlayParts.FillLabel(pill, "Slash", "/", 56f, InPlayParts.Caption, new Vector4(98f, 8f, 98f, 44f)).OneLine();
+        view.targetTotalNumText = InPlayParts.FillLabel(pill, "TargetTotalNumText", "0", 56f, UIStyle.Text,
+            new Vector4(130f, 8f, 12f, 44f), TextAnchor.MiddleLeft).OneLine();
+        return view.GameObject;
+    }
+
+    /// <summary>The cream pill right of the back button with its caption on top.</summary>
+    internal static Image TargetPill(Component view, string captionKey, string caption)
+    {
+        var pill = InPlayParts.Pill(view, "TargetPill", UIStyle.Panel, InPlayParts.TopLeft, new Vector2(164f, -36f), new Vector2(228f, 112f), 40f);
+        InPlayParts.FillLabel(pill, "Caption", caption, 32f, InPlayParts.Caption, new Vector4(12f, 66f, 12f, 10f),
+            TextAnchor.MiddleCenter, captionKey).OneLine();
+        return pill;
+    }
+}

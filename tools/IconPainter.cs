@@ -1,0 +1,243 @@
+// Paints the header and start-view icons under src/Dromel/Assets/UI/Icons: chunky shapes with the UI's dark
+// outline on a transparent ground, anti-aliased from signed distances.
+// Run from the repository root: dotnet run tools/IconPainter.cs [output folder]
+using System.IO.Compression;
+
+var outDir = args.Length > 0 ? args[0] : Path.Combine("src", "Dromel", "Assets", "UI", "Icons");
+Directory.CreateDirectory(outDir);
+
+const int Size = 128;
+
+// The UI's outline ink and the fills of each icon.
+var ink = new Rgb(0.17f, 0.16f, 0.27f);
+var gold = new Rgb(1.00f, 0.80f, 0.18f);
+var goldDeep = new Rgb(0.93f, 0.60f, 0.10f);
+var slot = new Rgb(0.84f, 0.82f, 0.90f);
+var white = new Rgb(1f, 1f, 1f);
+
+const float Outline = 0.13f;
+
+Paint("Coin", (x, y) =>
+{
+    float d = Sdf.Circle(x, y, 0.84f);
+    var px = Layer.Empty;
+    px = px.Over(Layer.Fill(d - Outline, ink));
+    px = px.Over(Layer.Fill(d, gold));
+    // A deeper inner ring and an embossed bar make it read as a coin at small sizes.
+    px = px.Over(Layer.Ring(Sdf.Circle(x, y, 0.56f), 0.05f, goldDeep));
+    px = px.Over(Layer.Fill(Sdf.RoundBox(x, y, 0.09f, 0.30f, 0.09f), goldDeep));
+    px = px.Over(Layer.Fill(Sdf.Arc(x, y, 0.68f, 2.0f, 2.9f, 0.055f), white, 0.85f));
+    return px;
+});
+
+Paint("Star", (x, y) => StarIcon(x, y, gold, true));
+Paint("StarSlot", (x, y) => StarIcon(x, y, slot, false));
+
+Paint("Back", (x, y) =>
+{
+    // A left chevron: two thick strokes meeting at the left.
+    float d = MathF.Min(Sdf.Segment(x, y, 0.28f, 0.62f, -0.30f, 0.02f), Sdf.Segment(x, y, -0.30f, 0.02f, 0.28f, -0.58f)) - 0.17f;
+    var px = Layer.Empty;
+    px = px.Over(Layer.Fill(d - Outline, ink));
+    px = px.Over(Layer.Fill(d, white));
+    return px;
+});
+
+Paint("Touch", (x, y) =>
+{
+    // A fingertip mark: a filled dot inside a ring.
+    var px = Layer.Empty;
+    float ring = MathF.Abs(Sdf.Circle(x, y, 0.72f)) - 0.09f;
+    px = px.Over(Layer.Fill(ring - Outline * 0.8f, ink));
+    px = px.Over(Layer.Fill(ring, white));
+    float dot = Sdf.Circle(x, y, 0.34f);
+    px = px.Over(Layer.Fill(dot - Outline * 0.8f, ink));
+    px = px.Over(Layer.Fill(dot, white));
+    return px;
+});
+
+Px StarIcon(float x, float y, Rgb fill, bool shine)
+{
+    float d = Sdf.Star(x, y + 0.06f, 0.80f, 0.46f) - 0.07f;
+    var px = Layer.Empty;
+    px = px.Over(Layer.Fill(d - Outline, ink));
+    px = px.Over(Layer.Fill(d, fill));
+    if (shine)
+    {
+        px = px.Over(Layer.Fill(Sdf.Star(x, y + 0.06f, 0.42f, 0.46f) - 0.02f, new Rgb(1f, 0.9f, 0.45f), 0.9f));
+        px = px.Over(Layer.Fill(Sdf.Circle(x + 0.17f, y - 0.20f, 0.07f), white, 0.9f));
+    }
+    return px;
+}
+
+void Paint(string name, Func<float, float, Px> shade)
+{
+    var rgba = new byte[Size * Size * 4];
+    for (int py = 0; py < Size; py++)
+        for (int px = 0; px < Size; px++)
+        {
+            float x = ((px + 0.5f) / Size) * 2f - 1f;
+            float y = 1f - ((py + 0.5f) / Size) * 2f;
+            var c = shade(x, y);
+            int i = (py * Size + px) * 4;
+            rgba[i] = ToByte(c.R);
+            rgba[i + 1] = ToByte(c.G);
+            rgba[i + 2] = ToByte(c.B);
+            rgba[i + 3] = ToByte(c.A);
+        }
+    var path = Path.Combine(outDir, name + ".png");
+    File.WriteAllBytes(path, Png.Encode(Size, Size, rgba));
+    Console.WriteLine(path);
+}
+
+static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+readonly record struct Rgb(float R, float G, float B);
+
+/// <summary>A straight (not premultiplied) colour with coverage.</summary>
+readonly record struct Px(float R, float G, float B, float A)
+{
+    /// <summary>This pixel painted over by <paramref name="top"/>.</summary>
+    public Px Over(Px top)
+    {
+        float a = top.A + A * (1f - top.A);
+        if (a <= 0f) return default;
+        float below = A * (1f - top.A);
+        return new Px((top.R * top.A + R * below) / a, (top.G * top.A + G * below) / a, (top.B * top.A + B * below) / a, a);
+    }
+}
+
+static class Layer
+{
+    public static readonly Px Empty = default;
+
+    /// <summary>One pixel-wide soft edge in the -1..1 square of a 128-pixel icon.</summary>
+    const float Edge = 2f / 128f;
+
+    public static Px Fill(float sdf, Rgb c, float opacity = 1f)
+    {
+        float coverage = Math.Clamp(0.5f - sdf / Edge, 0f, 1f);
+        return new Px(c.R, c.G, c.B, coverage * opacity);
+    }
+
+    public static Px Ring(float sdf, float halfWidth, Rgb c) => Fill(MathF.Abs(sdf) - halfWidth, c);
+}
+
+/// <summary>Signed distances in the -1..1 square, y up; negative inside.</summary>
+static class Sdf
+{
+    public static float Circle(float x, float y, float r) => MathF.Sqrt(x * x + y * y) - r;
+
+    public static float RoundBox(float x, float y, float hx, float hy, float r)
+    {
+        float qx = MathF.Abs(x) - hx + r, qy = MathF.Abs(y) - hy + r;
+        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
+        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
+    }
+
+    public static float Segment(float x, float y, float ax, float ay, float bx, float by)
+    {
+        float px = x - ax, py = y - ay, dx = bx - ax, dy = by - ay;
+        float h = Math.Clamp((px * dx + py * dy) / (dx * dx + dy * dy), 0f, 1f);
+        float ex = px - dx * h, ey = py - dy * h;
+        return MathF.Sqrt(ex * ex + ey * ey);
+    }
+
+    /// <summary>A stroke of half-width <paramref name="w"/> along a circle between two angles (radians, from +x).</summary>
+    public static float Arc(float x, float y, float r, float from, float to, float w)
+    {
+        float a = MathF.Atan2(y, x);
+        if (a < 0f) a += MathF.Tau;
+        if (a >= from && a <= to) return MathF.Abs(MathF.Sqrt(x * x + y * y) - r) - w;
+        float d1 = Circle(x - r * MathF.Cos(from), y - r * MathF.Sin(from), 0f);
+        float d2 = Circle(x - r * MathF.Cos(to), y - r * MathF.Sin(to), 0f);
+        return MathF.Min(d1, d2) - w;
+    }
+
+    /// <summary>A five-pointed star, point up: outer radius <paramref name="r"/>, inner ratio <paramref name="rf"/>.</summary>
+    public static float Star(float x, float y, float r, float rf)
+    {
+        const float k1x = 0.809016994375f, k1y = -0.587785252292f;
+        const float k2x = -k1x, k2y = k1y;
+        float px = MathF.Abs(x), py = y;
+        float d1 = 2f * MathF.Max(k1x * px + k1y * py, 0f);
+        px -= d1 * k1x;
+        py -= d1 * k1y;
+        float d2 = 2f * MathF.Max(k2x * px + k2y * py, 0f);
+        px -= d2 * k2x;
+        py -= d2 * k2y;
+        px = MathF.Abs(px);
+        py -= r;
+        float bax = rf * -k1y, bay = rf * k1x - 1f;
+        float h = Math.Clamp((px * bax + py * bay) / (bax * bax + bay * bay), 0f, r);
+        float ex = px - bax * h, ey = py - bay * h;
+        return MathF.Sqrt(ex * ex + ey * ey) * MathF.Sign(py * bax - px * bay);
+    }
+}
+
+static class Png
+{
+    static readonly uint[] CrcTable = MakeCrcTable();
+
+    public static byte[] Encode(int width, int height, byte[] rgba)
+    {
+        var raw = new byte[height * (width * 4 + 1)];
+        for (int y = 0; y < height; y++)
+            Buffer.BlockCopy(rgba, y * width * 4, raw, y * (width * 4 + 1) + 1, width * 4);
+        using var zipped = new MemoryStream();
+        using (var z = new ZLibStream(zipped, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(raw);
+
+        using var png = new MemoryStream();
+        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        var header = new byte[13];
+        WriteBE(header, 0, (uint)width);
+        WriteBE(header, 4, (uint)height);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", zipped.ToArray());
+        Chunk(png, "IEND", Array.Empty<byte>());
+        return png.ToArray();
+    }
+
+    static void Chunk(Stream s, string type, byte[] data)
+    {
+        var len = new byte[4];
+        WriteBE(len, 0, (uint)data.Length);
+        s.Write(len);
+        var typed = new byte[4 + data.Length];
+        for (int i = 0; i < 4; i++) typed[i] = (byte)type[i];
+        Buffer.BlockCopy(data, 0, typed, 4, data.Length);
+        s.Write(typed);
+        var crc = new byte[4];
+        WriteBE(crc, 0, Crc(typed));
+        s.Write(crc);
+    }
+
+    static void WriteBE(byte[] b, int at, uint v)
+    {
+        b[at] = (byte)(v >> 24);
+        b[at + 1] = (byte)(v >> 16);
+        b[at + 2] = (byte)(v >> 8);
+        b[at + 3] = (byte)v;
+    }
+
+    static uint Crc(byte[] data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (var b in data) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFF;
+    }
+
+    static uint[] MakeCrcTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+}
