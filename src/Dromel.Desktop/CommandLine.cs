@@ -47,9 +47,15 @@ public static class CommandLine
             HelpName = "FILE",
         };
 
+        var sandbox = new Option<string>("--sandbox")
+        {
+            Description = "Start a playground instead of the title: 'press' plays stages on the real press over and over.",
+            HelpName = "NAME",
+        };
+        sandbox.AcceptOnlyFromAmong(Sandbox.Known);
         var root = new RootCommand("Dromel: hold to charge the press, release to slam it onto the cans.")
         {
-            dataDir, lang, window, frames, screenshot,
+            dataDir, lang, window, frames, screenshot, sandbox,
         };
         read = r =>
         {
@@ -65,7 +71,8 @@ public static class CommandLine
                 size.Item1,
                 size.Item2,
                 r.GetValue(frames),
-                r.GetValue(screenshot) is string s && s.Length > 0 ? Path.GetFullPath(s) : null);
+                r.GetValue(screenshot) is string s && s.Length > 0 ? Path.GetFullPath(s) : null,
+                r.GetValue(sandbox));
         };
         return root;
     }

@@ -45,6 +45,7 @@ public static class DesktopLauncher
         }
         Application.PersistentDataPath = options.DataDir;
         if (options.Language is SystemLanguage lang) Application.SystemLanguage = lang;
+        Sandbox.Requested = options.Sandbox;
         Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
         try
         {

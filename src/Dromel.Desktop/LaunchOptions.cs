@@ -9,4 +9,5 @@ public sealed record LaunchOptions(
     int Width,
     int Height,
     int? Frames,
-    string? Screenshot);
+    string? Screenshot,
+    string? Sandbox = null);

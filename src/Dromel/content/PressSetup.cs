@@ -9,6 +9,8 @@ public static class PressSetup
     public static void Build()
     {
         PressMachineTemplates.Register();
+        // The press button refuses a new touch while the model is busy with a charge or a stroke.
+        HoldButton.isPressBusy = static () => PressMachine.Instance?.pressMachineModel?.IsPlayingPressAction ?? false;
         var go = new GameObject("PressMachine");
         go.AddComponent<PressMachine>();
     }

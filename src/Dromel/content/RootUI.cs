@@ -11,6 +11,8 @@ public static class RootUI
     {
         // Fixed labels take their wording from the master text table in the player's language.
         UIText.localize = static key => Master.MasterManager.Instance.Text.Localize(key);
+        // Every view's canvas takes the camera of the camera rig.
+        UIView.worldCamera = static () => CameraManager.Instance?.Camera ?? Engine.Rendering.Camera.Main;
         return new GameObject(NAME);
     }
 }

@@ -78,7 +78,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 loop.Tick((float)(start - last));
                 last = start;
                 frame++;
-                bool lastFrame = options.Frames is int n && frame >= n;
+                // A quit asked for during the frame still draws it (and takes the screenshot of it).
+                bool lastFrame = (options.Frames is int n && frame >= n) || Application.QuitRequested;
                 Draw(backend, lastFrame ? options.ScreenshotPath : null);
                 workTimes.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
                 if (lastFrame) break;

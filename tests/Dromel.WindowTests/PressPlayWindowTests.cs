@@ -1,0 +1,103 @@
+using Dromel.Machines;
+using Dromel.Stage;
+using Dromel.WindowTests.Support;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Dromel.WindowTests;
+
+/// <summary>The press playground in a real window: a can pressed dead centre, caught a few frames after the hit.</summary>
+public sealed class PressPlayWindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-press-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Sandbox.Requested = null;
+        Sandbox.StartPerformance = true;
+        DromelGame.ForgetServices();
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    /// <summary>Holds the press while the first can rides in and lets go when it will be under the head.</summary>
+    private sealed class Director : Behaviour
+    {
+        public static int Points = -1;
+        public static float CanScaleY = 1f;
+        private Target? can;
+        private int framesAfterHit = -1;
+        private bool holding;
+
+        protected override void Start() => Sensor.Scored += OnScored;
+
+        protected override void OnDestroy() => Sensor.Scored -= OnScored;
+
+        private void OnScored(Target t, int points)
+        {
+            Points = points;
+            framesAfterHit = 0;
+        }
+
+        protected override void Update()
+        {
+            var press = PressMachine.Instance;
+            if (press?.pressMachineModel is null) return;
+            if (framesAfterHit >= 0)
+            {
+                CanScaleY = can?.Transform.LocalScale.Y ?? 1f;
+                // The spark, the stamp and the rising rating word are all on screen a few frames after the hit.
+                if (++framesAfterHit == 5) Application.Quit();
+                return;
+            }
+            var list = TargetManager.Instance?.GetActiveTargetList();
+            if (can is null && list is { Count: > 0 }) can = list[0];
+            if (can?.Rigid is null) return;
+            if (!holding)
+            {
+                press.Concentrate();
+                holding = true;
+            }
+            // The press goes down now; its sensor finds the can at the next physics step.
+            float next = can.Transform.Position.X + can.Rigid.Velocity.X * Time.FixedDeltaTime;
+            if (next >= -0.01f && Time.RealtimeSinceStartup > 1f) press.Press(null);
+        }
+    }
+
+    [SkippableFact]
+    public void APressedCanShowsTheRatingOverTheFlattenedCan()
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "press.png");
+        Application.PersistentDataPath = dir;
+        Application.SystemLanguage = SystemLanguage.English;
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        DromelGame.ForgetServices();
+        Sandbox.Requested = PressSandboxScene.NAME;
+        Sandbox.StartPerformance = false;
+        Director.Points = -1;
+
+        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
+        host.Run(DromelGame.Assembly, () =>
+        {
+            DromelGame.LoadFirstScene();
+            new GameObject("Director").AddComponent<Director>();
+        });
+
+        Assert.Equal(100, Director.Points);
+        Assert.True(Director.CanScaleY < 0.5f, "the can is flattened");
+        var pic = Picture.Load(shot);
+        Assert.True(pic.DistinctColors() >= 40, "not a drawn scene");
+        // The Perfect word rises in its yellow (1, 1, 0.2) over the upper half of the screen.
+        int yellow = 0;
+        for (int y = 0; y < pic.Height / 2; y++)
+            for (int x = 0; x < pic.Width; x++)
+            {
+                var (r, g, b) = pic.At(x, y);
+                if (r > 230 && g > 230 && b < 110) yellow++;
+            }
+        Assert.True(yellow > 150, $"only {yellow} pixels of the rating colour");
+        File.Copy(shot, Path.Combine(Path.GetTempPath(), "dromel-press-play.png"), true);
+    }
+}
