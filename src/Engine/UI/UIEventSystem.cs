@@ -150,7 +150,12 @@ public sealed class UIEventSystem : EngineSystem
     private void Scroll()
     {
         float wheel = Input.Input.MouseScrollDelta;
-        if (wheel == 0f) return;
+        if (wheel != 0f) ScrollBy(wheel);
+    }
+
+    // Apart from Scroll: the handler's closure would otherwise be made on every frame, wheel or not.
+    private void ScrollBy(float wheel)
+    {
         var data = Get(Input.Input.MousePointerId);
         data.ScrollDelta = new Vector2(0f, wheel);
         var over = RaycastTop(Input.Input.MousePosition, out _);
