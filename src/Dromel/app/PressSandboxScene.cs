@@ -173,6 +173,7 @@ public sealed class PressSandboxScene : BaseScene
             charge = null;
         }
         press?.Press(() => stageView?.ActivatePressButton(true));
+        if (press is not null) Log.Info($"Press after a hold of {press.HoldTime:0.00} s");
     }
 
     public override void Destroy()
