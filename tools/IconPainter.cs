@@ -1,7 +1,8 @@
 // Paints the header and start-view icons under src/Dromel/Assets/UI/Icons: chunky shapes with the UI's dark
 // outline on a transparent ground, anti-aliased from signed distances.
 // Run from the repository root: dotnet run tools/IconPainter.cs [output folder]
-using System.IO.Compression;
+#:package StbImageWriteSharp
+using StbImageWriteSharp;
 
 var outDir = args.Length > 0 ? args[0] : Path.Combine("src", "Dromel", "Assets", "UI", "Icons");
 Directory.CreateDirectory(outDir);
@@ -86,7 +87,7 @@ void Paint(string name, Func<float, float, Px> shade)
             rgba[i + 3] = ToByte(c.A);
         }
     var path = Path.Combine(outDir, name + ".png");
-    File.WriteAllBytes(path, Png.Encode(Size, Size, rgba));
+    using (var file = File.Create(path)) new ImageWriter().WritePng(rgba, Size, Size, ColorComponents.RedGreenBlueAlpha, file);
     Console.WriteLine(path);
 }
 
@@ -172,72 +173,5 @@ static class Sdf
         float h = Math.Clamp((px * bax + py * bay) / (bax * bax + bay * bay), 0f, r);
         float ex = px - bax * h, ey = py - bay * h;
         return MathF.Sqrt(ex * ex + ey * ey) * MathF.Sign(py * bax - px * bay);
-    }
-}
-
-static class Png
-{
-    static readonly uint[] CrcTable = MakeCrcTable();
-
-    public static byte[] Encode(int width, int height, byte[] rgba)
-    {
-        var raw = new byte[height * (width * 4 + 1)];
-        for (int y = 0; y < height; y++)
-            Buffer.BlockCopy(rgba, y * width * 4, raw, y * (width * 4 + 1) + 1, width * 4);
-        using var zipped = new MemoryStream();
-        using (var z = new ZLibStream(zipped, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(raw);
-
-        using var png = new MemoryStream();
-        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
-        var header = new byte[13];
-        WriteBE(header, 0, (uint)width);
-        WriteBE(header, 4, (uint)height);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", zipped.ToArray());
-        Chunk(png, "IEND", Array.Empty<byte>());
-        return png.ToArray();
-    }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        WriteBE(len, 0, (uint)data.Length);
-        s.Write(len);
-        var typed = new byte[4 + data.Length];
-        for (int i = 0; i < 4; i++) typed[i] = (byte)type[i];
-        Buffer.BlockCopy(data, 0, typed, 4, data.Length);
-        s.Write(typed);
-        var crc = new byte[4];
-        WriteBE(crc, 0, Crc(typed));
-        s.Write(crc);
-    }
-
-    static void WriteBE(byte[] b, int at, uint v)
-    {
-        b[at] = (byte)(v >> 24);
-        b[at + 1] = (byte)(v >> 16);
-        b[at + 2] = (byte)(v >> 8);
-        b[at + 3] = (byte)v;
-    }
-
-    static uint Crc(byte[] data)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (var b in data) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFF;
-    }
-
-    static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
     }
 }
