@@ -8,9 +8,11 @@ namespace Dromel.Desktop;
 public static class DesktopLauncher
 {
     public const string LogFileName = "Dromel.log";
+    public const string ProductName = "Dromel";
 
     public static int Launch(string[] args)
     {
+        Application.ProductName = ProductName;
         args = DesktopSettings.Load(args, AppContext.BaseDirectory, out var settingErrors);
         if (settingErrors.Count > 0)
         {

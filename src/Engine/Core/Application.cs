@@ -35,8 +35,17 @@ public static class Application
 
     public static event Action<int>? TargetFrameRateChanged;
 
-    /// <summary>The per-user data directory for saves, log and analytics.</summary>
-    public static string PersistentDataPath { get; set; } = DefaultDataPath();
+    /// <summary>The product's name; it names the per-user data folder.</summary>
+    public static string ProductName { get; set; } = "Game";
+
+    private static string? persistentDataPath;
+
+    /// <summary>The per-user data directory for saves, log and analytics (the product's folder unless set).</summary>
+    public static string PersistentDataPath
+    {
+        get => persistentDataPath ??= DefaultDataPath();
+        set => persistentDataPath = value;
+    }
 
     public static bool QuitRequested { get; private set; }
 
@@ -52,9 +61,10 @@ public static class Application
             _ => SystemLanguage.Other,
         };
 
-    /// <summary>XDG data home on Linux, AppData on Windows, Application Support on macOS, with a "Dromel" folder.</summary>
-    public static string DefaultDataPath(string product = "Dromel")
+    /// <summary>XDG data home on Linux, AppData on Windows, Application Support on macOS, with the product's folder.</summary>
+    public static string DefaultDataPath()
     {
+        var product = ProductName;
         string root;
         if (OperatingSystem.IsWindows())
             root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
