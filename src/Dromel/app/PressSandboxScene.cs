@@ -48,12 +48,10 @@ public sealed class PressSandboxScene : BaseScene
             Log.Error("The press or the stage manager is missing from the scene.");
             yield break;
         }
+        // The Initialize scene has put the player's machine and stamp into the press and preloaded the pools.
         var machine = master.Machine.Get(player.CurrentMaseterMachineId) ?? master.Machine.Get(1);
-        press.ChangePressMachine(machine?.assetName ?? "PressBlackCat");
-        var stamp = master.Stamp.Get(player.CurrentMasterStampId) ?? master.Stamp.Get(1);
-        press.ChangeStamp(stamp?.assetName ?? "Foot");
-        EffectFactory.Instance.PreloadTemplates();
-        TargetFactory.Instance.PreloadTemplates();
+        if (press.pressMachineModel is null) press.ChangePressMachine(machine?.assetName ?? InitializeScene.DEFAULT_MACHINE);
+        if (press.Stamp is null) press.ChangeStamp(InitializeScene.DEFAULT_STAMP);
 
         residentHeader = UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView")
             ?? UIViewManager.Instance.AddView<ResidentHeaderView>("ResidentHeaderView", false);

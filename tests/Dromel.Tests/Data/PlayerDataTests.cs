@@ -247,10 +247,11 @@ public sealed class PlayerDataTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "SettingsData"), new string('x', 64));
 
         var host = Boot(dir);
-        host.Step(3);
-
+        // Fresh records, before the Initialize scene writes the first-play defaults into them.
         Assert.Equal(0, Player.GetMoney());
         Assert.True(Settings.IsFirstPlay());
+        host.Step(3);
+
         Assert.True(File.Exists(Path.Combine(dir, "PlayerData.damaged")));
         Assert.True(File.Exists(Path.Combine(dir, "SettingsData.damaged")));
         Player.AddMoney(5);
