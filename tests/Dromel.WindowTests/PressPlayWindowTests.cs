@@ -25,6 +25,7 @@ public sealed class PressPlayWindowTests : IDisposable
     {
         public static int Points = -1;
         public static float CanScaleY = 1f;
+        public static System.Numerics.Vector3 CanOnScreen;
         private Target? can;
         private int framesAfterHit = -1;
         private bool holding;
@@ -46,6 +47,7 @@ public sealed class PressPlayWindowTests : IDisposable
             if (framesAfterHit >= 0)
             {
                 CanScaleY = can?.Transform.LocalScale.Y ?? 1f;
+                if (can is not null && Engine.Rendering.Camera.Main is { } cam) CanOnScreen = cam.WorldToScreenPoint(can.Transform.Position);
                 // The spark, the stamp and the rising rating word are all on screen a few frames after the hit.
                 if (++framesAfterHit == 5) Application.Quit();
                 return;
@@ -98,6 +100,20 @@ public sealed class PressPlayWindowTests : IDisposable
                 if (r > 230 && g > 230 && b < 110) yellow++;
             }
         Assert.True(yellow > 150, $"only {yellow} pixels of the rating colour");
+        // Around the flattened can: the brown paw stamp on its top and the warm sparks flying off it.
+        int ink = 0, sparks = 0;
+        var c = Director.CanOnScreen;
+        for (int y = (int)c.Y - 90; y < (int)c.Y + 30; y++)
+            for (int x = (int)c.X - 110; x < (int)c.X + 110; x++)
+            {
+                if (x < 0 || y < 0 || x >= pic.Width || y >= pic.Height) continue;
+                var (r, g, b) = pic.At(x, y);
+                if (r is > 50 and < 120 && g is > 25 && g < r - 15 && b < g) ink++;
+                // Above the belt's yellow rails only the sparks are warm.
+                if (y < c.Y - 30 && r > 225 && g is > 120 and < 235 && b < 130) sparks++;
+            }
+        Assert.True(ink > 30, $"only {ink} pixels of stamp ink on the can at {c}");
+        Assert.True(sparks > 10, $"only {sparks} spark pixels around the can at {c}");
         File.Copy(shot, Path.Combine(Path.GetTempPath(), "dromel-press-play.png"), true);
     }
 }
