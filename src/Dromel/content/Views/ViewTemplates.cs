@@ -19,5 +19,7 @@ public static class ViewTemplates
         Templates.Register(ToastViewTemplate.PATH, ToastViewTemplate.Build);
         Templates.Register(StageStartViewTemplate.PATH, StageStartViewTemplate.Build);
         Templates.Register(ChallengeStartViewTemplate.PATH, ChallengeStartViewTemplate.Build);
+        Templates.Register(ResultViewTemplate.PATH, ResultViewTemplate.Build);
+        Templates.Register(ChallengeResultViewTemplate.PATH, ChallengeResultViewTemplate.Build);
     }
 }

@@ -1,0 +1,208 @@
+using Dromel.Tests.Support;
+using Master;
+using Sound;
+
+namespace Dromel.Tests.UI.Views;
+
+public sealed class ResultViewTests : IDisposable
+{
+    private readonly GameHost game = new();
+    private static GamePlayerData Player => GameDataManager.Instance.PlayerData;
+
+    public ResultViewTests()
+    {
+        game.Step(6); // the Initialize scene has made the resident header and the first-play defaults
+        Ads.AdsUtility.rewardChance = () => false;
+    }
+
+    public void Dispose()
+    {
+        Ads.AdsUtility.rewardChance = null;
+        game.Dispose();
+    }
+
+    private StageData Play(int stageId, long score)
+    {
+        var data = new StageData();
+        data.Init(PlayMode.Stage, stageId, 1);
+        data.score = score;
+        return data;
+    }
+
+    private ResultView Open(StageData data, out int[] pushed)
+    {
+        var counts = new int[3];
+        pushed = counts;
+        var view = UIViewManager.Instance.AddView<ResultView>("ResultView", true)!;
+        view.Init(data, () => counts[0]++, () => counts[1]++, () => counts[2]++);
+        view.Show(false);
+        var toast = UIViewManager.Instance.AddView<ToastView>("ToastView", true)!;
+        toast.Init();
+        return view;
+    }
+
+    private static bool Playing(SE se)
+    {
+        for (int i = 0; i < 8; i++)
+            if (SoundManager.Instance!.SE.Slot(i) is { IsPlaying: true } s && s.Clip?.Name == se.ToString()) return true;
+        return false;
+    }
+
+    private static int ActiveToasts(ToastView toast) => toast.textList.Count(t => t.active);
+
+    [Fact]
+    public void AScoreEqualToTheClearScoreClearsAndPaysBeforeAnythingIsShown()
+    {
+        var stage = MasterManager.Instance.Stage.Get(1)!;
+        long money = Player.GetMoney();
+        var view = Open(Play(1, stage.clearScore), out _);
+        Assert.True(view.successGroup!.ActiveSelf);
+        Assert.False(view.failureGroup!.ActiveSelf);
+        Assert.Equal(3, Player.GetStagePlayData(1).state);
+        Assert.Equal(money + stage.clearScore, Player.GetMoney()); // machine 1 pays 1 per point
+        Assert.True(view.nextButton!.GameObject.ActiveSelf);
+        Assert.False(view.buttonGroup!.ActiveSelf);
+        game.Host.StepSeconds(0.7f);
+        Assert.True(Playing(SE.Success));
+    }
+
+    [Fact]
+    public void AFailedStageShowsTheFailureBlockAndAsksForNoReview()
+    {
+        var view = Open(Play(1, 10), out var pushed);
+        Assert.True(view.failureGroup!.ActiveSelf);
+        Assert.False(view.nextButton!.GameObject.ActiveSelf);
+        Assert.Equal(2, Player.GetStagePlayData(1).state); // played, not cleared
+        game.Host.StepSeconds(4f);
+        Assert.True(view.buttonGroup!.ActiveSelf);
+        Assert.False(GameDataManager.Instance.SettingsData.IsFinishReviewRequest());
+        Assert.True(view.retryButton!.Interactable);
+        Assert.Equal([0, 0, 0], pushed);
+    }
+
+    [Fact]
+    public void TheLastStageShowsNoNextButton()
+    {
+        var last = MasterManager.Instance.Stage.GetStageList("tutorial").Single(s => s.next == -1);
+        var view = Open(Play(last.id, last.clearScore + 10), out _);
+        Assert.True(view.successGroup!.ActiveSelf);
+        Assert.False(view.nextButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void NewAchievementsGrowTheirStarsAndToastOnceNothingNewShowsNoToast()
+    {
+        var stage = MasterManager.Instance.Stage.Get(1)!;
+        var achieve = MasterManager.Instance.Achieve.GetStageAchieveList(1);
+        long stars = Player.GetStars();
+        var view = Open(Play(1, achieve.Max(a => a.conditionValue)), out _);
+        Assert.Equal(achieve.Count, view.starNum);
+        Assert.Equal(stars + achieve.Count, Player.GetStars());
+        var toast = UIViewManager.Instance.GetView<ToastView>("ToastView")!;
+        game.Host.StepSeconds(2.2f + 0.35f * achieve.Count);
+        Assert.Equal(1, ActiveToasts(toast));
+        Assert.True(view.getStarList[0]!.Enabled);
+        UIViewManager.Instance.RemoveView(view, false);
+        UIViewManager.Instance.RemoveView(toast, false);
+        game.Step();
+
+        // The same stage again: the achievements are old now.
+        var again = Open(Play(1, stage.clearScore + 1), out _);
+        Assert.Equal(0, again.starNum);
+        var toast2 = UIViewManager.Instance.GetView<ToastView>("ToastView")!;
+        game.Host.StepSeconds(4f);
+        Assert.Equal(0, ActiveToasts(toast2));
+    }
+
+    [Fact]
+    public void TheReviewIsRequestedOnceOverAllPlaysAndOnlyAfterAClear()
+    {
+        var store = new DesktopStoreReview();
+        AppReviewManager.Instance.Store = store;
+        var stage = MasterManager.Instance.Stage.Get(1)!;
+        for (int i = 0; i < 2; i++)
+        {
+            var view = Open(Play(1, stage.clearScore), out _);
+            game.Host.StepSeconds(4f);
+            Assert.True(view.buttonGroup!.ActiveSelf);
+            UIViewManager.Instance.RemoveView(view, false);
+            game.Step();
+        }
+        Assert.Equal(1, store.Requests);
+        Assert.True(GameDataManager.Instance.SettingsData.IsFinishReviewRequest());
+    }
+
+    [Fact]
+    public void AnAcceptedAdPaysThreeStarsAndToastsThemHalfASecondLater()
+    {
+        Ads.AdsUtility.rewardChance = () => true;
+        var stage = MasterManager.Instance.Stage.Get(1)!;
+        Player.GetAchievePlayData(MasterManager.Instance.Achieve.GetStageAchieveList(1)[0].id).state = 2; // nothing new to win
+        var view = Open(Play(1, stage.clearScore), out _);
+        long stars = Player.GetStars();
+        Assert.True(game.Host.RunUntil(() => UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView") is not null, 200));
+        var offer = UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView")!;
+        game.Host.StepSeconds(0.5f);
+        offer.OnPushOk();
+        Assert.True(game.Host.RunUntil(() => Player.GetStars() == stars + 3, 60 * 30));
+        var toast = UIViewManager.Instance.GetView<ToastView>("ToastView")!;
+        Assert.Equal(0, ActiveToasts(toast));
+        game.Host.StepSeconds(0.55f);
+        Assert.Equal(1, ActiveToasts(toast));
+        Assert.True(game.Host.RunUntil(() => view.buttonGroup!.ActiveSelf, 300));
+    }
+}
+
+public sealed class ChallengeResultViewTests : IDisposable
+{
+    private readonly GameHost game = new();
+    private static GamePlayerData Player => GameDataManager.Instance.PlayerData;
+
+    public ChallengeResultViewTests() => game.Step(6);
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(500L, 500L, false)]
+    [InlineData(500L, 501L, true)]
+    public void OnlyABetterScoreIsANewBest(long best, long score, bool newBest)
+    {
+        Player.SetChallengeBestScore(best);
+        var data = new StageData();
+        data.Init(PlayMode.Challenge, 9999, 1);
+        data.score = score;
+        long stars = Player.GetStars();
+        int reward = MasterManager.Instance.Challenge.GetRewardStar(score);
+        var view = UIViewManager.Instance.AddView<ChallengeResultView>("ChallengeResultView", true)!;
+        view.Init(data, null, null);
+        view.Show(false);
+        Assert.Equal(stars + reward, Player.GetStars());
+        Assert.Equal(newBest ? score : best, Player.GetChallengeBestScore());
+        game.Host.StepSeconds(2.3f);
+        Assert.Equal(newBest, view.newBestScoreText!.Enabled);
+        bool success = false, failure = false;
+        for (int i = 0; i < 8; i++)
+        {
+            var s = SoundManager.Instance!.SE.Slot(i)!;
+            if (!s.IsPlaying) continue;
+            success |= s.Clip?.Name == "Success";
+            failure |= s.Clip?.Name == "Failure";
+        }
+        Assert.Equal((newBest, !newBest), (success, failure));
+        Assert.True(view.buttonGroup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void NoRewardStarsShowNoToast()
+    {
+        var data = new StageData();
+        data.Init(PlayMode.Challenge, 9999, 1);
+        data.score = 0;
+        var view = UIViewManager.Instance.AddView<ChallengeResultView>("ChallengeResultView", true)!;
+        view.Init(data, null, null);
+        view.Show(false);
+        game.Host.StepSeconds(2.5f);
+        Assert.Equal(0, view.rewardStar);
+        Assert.Null(UIViewManager.Instance.GetView<ToastView>("ToastView"));
+    }
+}
