@@ -11,6 +11,9 @@ public static class URLUtility
     /// <summary>What hands an address to the system; tests replace it so that no browser starts.</summary>
     public static Action<string> opener = OpenInBrowser;
 
+    /// <summary>Back to the system browser.</summary>
+    public static void ResetOpener() => opener = OpenInBrowser;
+
     public static void OpenPrivacyPolicyEU() => OpenURL(PageUrl(PRIVACY_POLICY_EU));
 
     /// <summary>A page path under the web-page base address.</summary>

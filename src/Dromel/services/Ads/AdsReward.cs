@@ -41,19 +41,21 @@ public class AdsReward
 
     public void Load() => AdsSdk.LoadRewardedAd(_adUnitId);
 
+    /// <summary>
+    /// Shows the loaded ad; the outcome comes through its events. Without a loaded ad <paramref name="onFailed"/> runs at
+    /// once and a new load starts; the callbacks of an ad still on screen are left to that ad.
+    /// </summary>
     public void Show(Action? onSuccess, Action? onFailed)
     {
-        _isRewarded = false;
-        _onSuccess = onSuccess;
-        _onFailure = onFailed;
         if (AdsSdk.IsRewardedAdReady(_adUnitId))
         {
+            _isRewarded = false;
+            _onSuccess = onSuccess;
+            _onFailure = onFailed;
             AdsSdk.ShowRewardedAd(_adUnitId);
             return;
         }
-        // Taken, so a late event of this showing cannot answer it a second time.
-        TakeCallbacks(out _, out var failure);
-        failure?.Invoke();
+        onFailed?.Invoke();
         Load();
     }
 

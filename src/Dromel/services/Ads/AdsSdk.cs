@@ -42,6 +42,9 @@ public static class AdsSdk
     /// <summary>How many of the next loads fail before loads succeed again.</summary>
     public static int FailNextLoads { get; set; }
 
+    /// <summary>While true a loaded ad fails to display when shown (and stays loaded).</summary>
+    public static bool FailDisplay { get; set; }
+
     /// <summary>Length of the simulated video in real seconds; the reward comes at its end.</summary>
     public static float VideoSeconds { get; set; } = 5f;
 
@@ -94,9 +97,10 @@ public static class AdsSdk
     /// <summary>Shows the loaded ad full screen; without one, or while another ad is showing, reports a display failure.</summary>
     public static void ShowRewardedAd(string adUnitId)
     {
-        if (State(adUnitId) != UnitState.Ready || Showing is not null)
+        if (State(adUnitId) != UnitState.Ready || Showing is not null || FailDisplay)
         {
-            OnRewardedAdFailedToDisplayEvent?.Invoke(adUnitId, State(adUnitId) == UnitState.Ready ? "Another ad is showing" : "Ad not ready");
+            string error = State(adUnitId) != UnitState.Ready ? "Ad not ready" : Showing is not null ? "Another ad is showing" : "Display failed";
+            OnRewardedAdFailedToDisplayEvent?.Invoke(adUnitId, error);
             return;
         }
         units[adUnitId] = UnitState.Showing;
@@ -159,6 +163,7 @@ public static class AdsSdk
         LoadDelaySeconds = 0.5f;
         FailLoads = false;
         FailNextLoads = 0;
+        FailDisplay = false;
         VideoSeconds = 5f;
     }
 }

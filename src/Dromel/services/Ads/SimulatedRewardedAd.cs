@@ -77,6 +77,7 @@ public sealed class SimulatedRewardedAd : Behaviour
         var close = AddImage(this, "CloseButton", new Color(1f, 1f, 1f, 0.92f), 50f);
         Place(close.RectTransform, new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(120f, 120f));
         AddLabel(close, "Text", "×", 90f, new Color(0.1f, 0.1f, 0.15f));
+        close.RaycastTarget = true;
         closeButton = close.GameObject.AddComponent<Button>();
         closeButton.TargetGraphic = close;
         closeButton.OnClick.AddListener(Close);
@@ -84,6 +85,7 @@ public sealed class SimulatedRewardedAd : Behaviour
         var learn = AddImage(this, "LearnMoreButton", new Color(0.45f, 0.72f, 1f), 40f);
         Place(learn.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(520f, 120f));
         AddLabel(learn, "Text", Japanese ? "詳しく見る" : "Learn more", 54f, Color.White);
+        learn.RaycastTarget = true;
         learnMoreButton = learn.GameObject.AddComponent<Button>();
         learnMoreButton.TargetGraphic = learn;
         learnMoreButton.OnClick.AddListener(() => AdsSdk.ReportClicked(adUnitId));
