@@ -17,10 +17,10 @@ public static class GDPRViewTemplate
 
     public static GameObject Build()
     {
-        var frame = DialogParts.Frame<GDPRView>("GDPRView", new Vector2(920f, 1060f), out var view);
+        var frame = DialogParts.Frame<GDPRView>("GDPRView", new Vector2(920f, 940f), out var view);
         view.frameRt = frame.RectTransform;
         view.titleText = InPlayParts.Ribbon(frame, UIStyle.Sky, "Your data", "gdpr_title_text");
-        view.contentText = DialogParts.ScrolledText(frame, new Vector4(64f, 400f, 64f, 130f), 50f, TextAnchor.UpperLeft, "gdpr_text", out var scroll);
+        view.contentText = DialogParts.ScrolledText(frame, new Vector4(64f, 390f, 64f, 130f), 52f, TextAnchor.UpperLeft, "gdpr_text", out var scroll);
         view.contentText.Text = "May our advertising partners use your data to show you ads that suit you?";
         view.scrollRect = scroll;
 

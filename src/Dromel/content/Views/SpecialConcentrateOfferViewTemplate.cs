@@ -11,11 +11,11 @@ public static class SpecialConcentrateOfferViewTemplate
 
     public static GameObject Build()
     {
-        var frame = DialogParts.Frame<SpecialConcentrateOfferView>("SpecialConcentrateOfferView", new Vector2(900f, 1000f), out var view);
+        var frame = DialogParts.Frame<SpecialConcentrateOfferView>("SpecialConcentrateOfferView", new Vector2(900f, 900f), out var view);
         view.frameRt = frame.RectTransform;
         view.titleText = InPlayParts.Ribbon(frame, UIStyle.Orange, "Focus boost", "concentrate_offer_title_text");
 
-        var badge = InPlayParts.Pill(frame, "Badge", UIStyle.Sky, InPlayParts.TopCenter, new Vector2(0f, -250f), new Vector2(220f, 220f), 110f, 10f);
+        var badge = InPlayParts.Pill(frame, "Badge", UIStyle.Sky, InPlayParts.TopCenter, new Vector2(0f, -140f), new Vector2(220f, 220f), 110f, 10f);
         InPlayParts.Icon(badge, "Mark", InPlayParts.TOUCH_ICON, InPlayParts.Center, Vector2.Zero, 160f);
 
         view.contentText = DialogParts.ScrolledText(frame, new Vector4(64f, 250f, 64f, 400f), 52f, TextAnchor.UpperCenter, "concentrate_offer_text",

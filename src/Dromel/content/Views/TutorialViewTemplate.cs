@@ -16,21 +16,21 @@ public static class TutorialViewTemplate
 
     public static GameObject Build()
     {
-        var frame = DialogParts.Frame<TutorialView>("TutorialView", new Vector2(940f, 1500f), out var view);
+        var frame = DialogParts.Frame<TutorialView>("TutorialView", new Vector2(940f, 1420f), out var view);
         view.frameRt = frame.RectTransform;
         InPlayParts.Ribbon(frame, UIStyle.Green, "How to play", "tutorial_title_text");
-        view.titleText = InPlayParts.Label(frame, "TitleText", "", 68f, UIStyle.Text, InPlayParts.TopCenter, new Vector2(0f, -150f),
+        view.titleText = InPlayParts.Label(frame, "TitleText", "", 68f, UIStyle.Text, InPlayParts.TopCenter, new Vector2(0f, -110f),
             new Vector2(840f, 90f)).OneLine();
 
-        var picture = InPlayParts.Pill(frame, "Picture", Color.White, InPlayParts.TopCenter, new Vector2(0f, -446f),
+        var picture = InPlayParts.Pill(frame, "Picture", Color.White, InPlayParts.TopCenter, new Vector2(0f, -220f),
             PictureSize + new Vector2(20f, 20f), 36f, 6f);
         var rt = ViewBuilder.Node(picture, "Image").Fill(Vector2.Zero, Vector2.One, new Vector4(10f, 10f, 10f, 10f));
         view.image = rt.GameObject.AddComponent<Image>();
         view.image.PreserveAspect = true;
         view.image.RaycastTarget = false;
 
-        view.contentText = InPlayParts.Label(frame, "ContentText", "", 46f, UIStyle.Text, InPlayParts.TopCenter, new Vector2(0f, -1010f),
-            new Vector2(820f, 250f), TextAnchor.UpperCenter);
+        view.contentText = InPlayParts.Label(frame, "ContentText", "", 48f, UIStyle.Text, InPlayParts.TopCenter, new Vector2(0f, -830f),
+            new Vector2(820f, 300f), TextAnchor.UpperCenter);
         view.contentText.LineSpacing = 1.15f;
 
         view.closeButton = DialogParts.Answer(frame, "CloseButton", UIStyle.Orange, "Close", "common_close", 420f);
