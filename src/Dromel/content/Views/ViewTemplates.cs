@@ -19,5 +19,11 @@ public static class ViewTemplates
         Templates.Register(ToastViewTemplate.PATH, ToastViewTemplate.Build);
         Templates.Register(StageStartViewTemplate.PATH, StageStartViewTemplate.Build);
         Templates.Register(ChallengeStartViewTemplate.PATH, ChallengeStartViewTemplate.Build);
+        Templates.Register(PopupViewTemplate.PATH, PopupViewTemplate.Build);
+        Templates.Register(GDPRViewTemplate.PATH, GDPRViewTemplate.Build);
+        Templates.Register(SpecialOfferViewTemplate.PATH, SpecialOfferViewTemplate.Build);
+        Templates.Register(SpecialConcentrateOfferViewTemplate.PATH, SpecialConcentrateOfferViewTemplate.Build);
+        Templates.Register(TutorialViewTemplate.PATH, TutorialViewTemplate.Build);
+        Templates.Register(TextViewTemplate.PATH, TextViewTemplate.Build);
     }
 }
