@@ -14,5 +14,7 @@ public static class DromelGame
     {
         SingletonRegistry.ResetAll();
         ButtonAction.prevActionTime = 0f;
+        Ads.AdsUtility.Reset();
+        Ads.AdsSdk.Reset();
     }
 }

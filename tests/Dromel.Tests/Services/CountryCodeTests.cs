@@ -97,7 +97,11 @@ public sealed class CountryCodeTests : IDisposable
 
         Assert.True(string.IsNullOrEmpty(Settings.GetCountryCode()), what);
         Assert.False(Settings.IsFinishGetCountryCode());
-        Assert.False(Settings.ShouldSave);
+        // Whatever else the first run saves (its first-play defaults), the file holds no code and no finished flag.
+        host.Step(2);
+        var saved = Utility.JsonSaver.Load<SettingsDataSave>(host.DataDir, "SettingsData");
+        Assert.True(string.IsNullOrEmpty(saved.countryCode), what);
+        Assert.Equal(0, saved.finishGetCountryCode);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public static class ResultViewTemplate
     public const string PATH = "UI/Views/ResultView";
 
     public const int STARS = 3;
-    public static readonly Vector2 CardSize = new(900f, 1240f);
+    public static readonly Vector2 CardSize = new(900f, 1200f);
 
     public static GameObject Build()
     {
@@ -49,19 +49,19 @@ public static class ResultViewTemplate
             new Vector2(620f, 120f), 56f, 0f);
         view.failureScoreText = InPlayParts.FillLabel(failPlate, "Score", "0 / 0", 76f, UIStyle.TextLight, Vector4.Zero).OneLine();
 
-        InPlayParts.Label(card, "BonusCaption", "Bonus", 42f, InPlayParts.Caption, InPlayParts.TopCenter, new Vector2(0f, -820f),
+        InPlayParts.Label(card, "BonusCaption", "Bonus", 42f, InPlayParts.Caption, InPlayParts.TopCenter, new Vector2(0f, -880f),
             new Vector2(800f, 52f), TextAnchor.MiddleCenter, "stage_start_bonus").OneLine();
         var texts = new UIText[STARS];
         for (int i = 0; i < STARS; i++)
         {
-            var row = InPlayParts.Block(card, "Bonus" + (i + 1), InPlayParts.TopCenter, new Vector2(0f, -880f - i * 92f), new Vector2(800f, 86f));
+            var row = InPlayParts.Block(card, "Bonus" + (i + 1), InPlayParts.TopCenter, new Vector2(0f, -940f - i * 88f), new Vector2(800f, 84f));
             InPlayParts.Icon(row, "Empty", InPlayParts.STAR_SLOT_ICON, InPlayParts.MiddleLeft, new Vector2(8f, 0f), 80f);
             view.smallStarList.Add(InPlayParts.Icon(row, "Star", InPlayParts.STAR_ICON, InPlayParts.MiddleLeft, new Vector2(8f, 0f), 80f));
             texts[i] = InPlayParts.FillLabel(row, "ExtraText", "", 46f, UIStyle.Text, new Vector4(112f, 0f, 0f, 0f), TextAnchor.MiddleLeft).OneLine();
         }
         (view.extra1Text, view.extra2Text, view.extra3Text) = (texts[0], texts[1], texts[2]);
 
-        var buttons = InPlayParts.Block(view, "ButtonGroup", InPlayParts.BottomCenter, new Vector2(0f, 130f), new Vector2(980f, 170f));
+        var buttons = InPlayParts.Block(view, "ButtonGroup", InPlayParts.BottomCenter, new Vector2(0f, 60f), new Vector2(980f, 170f));
         view.buttonGroup = buttons.GameObject;
         view.stageListButton = Button(buttons, "StageListButton", UIStyle.Sky, "Stages", "result_stage_list", -330f);
         view.retryButton = Button(buttons, "RetryButton", UIStyle.Orange, "Retry", "result_retry", 0f);

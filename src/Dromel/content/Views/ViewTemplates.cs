@@ -21,5 +21,11 @@ public static class ViewTemplates
         Templates.Register(ChallengeStartViewTemplate.PATH, ChallengeStartViewTemplate.Build);
         Templates.Register(ResultViewTemplate.PATH, ResultViewTemplate.Build);
         Templates.Register(ChallengeResultViewTemplate.PATH, ChallengeResultViewTemplate.Build);
+        Templates.Register(PopupViewTemplate.PATH, PopupViewTemplate.Build);
+        Templates.Register(GDPRViewTemplate.PATH, GDPRViewTemplate.Build);
+        Templates.Register(SpecialOfferViewTemplate.PATH, SpecialOfferViewTemplate.Build);
+        Templates.Register(SpecialConcentrateOfferViewTemplate.PATH, SpecialConcentrateOfferViewTemplate.Build);
+        Templates.Register(TutorialViewTemplate.PATH, TutorialViewTemplate.Build);
+        Templates.Register(TextViewTemplate.PATH, TextViewTemplate.Build);
     }
 }

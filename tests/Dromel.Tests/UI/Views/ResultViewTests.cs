@@ -12,13 +12,25 @@ public sealed class ResultViewTests : IDisposable
     public ResultViewTests()
     {
         game.Step(6); // the Initialize scene has made the resident header and the first-play defaults
-        Ads.AdsUtility.rewardChance = () => false;
+        Ads.AdsSdk.VideoSeconds = 1f;
     }
 
-    public void Dispose()
+    public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// The offer is a one-in-three draw seeded with the whole seconds since start-up, made about 2.2 s after the
+    /// view is shown: move the clock to a second whose draw gives the wanted answer.
+    /// </summary>
+    private void ArrangeOffer(bool offer)
     {
-        Ads.AdsUtility.rewardChance = null;
-        game.Dispose();
+        int s = (int)game.Host.Clock + 3;
+        while (true)
+        {
+            Engine.Core.Random.InitState(s);
+            if ((Engine.Core.Random.Range(0, 3) == 1) == offer) break;
+            s++;
+        }
+        game.Host.Clock = s - 2 + 0.01;
     }
 
     private StageData Play(int stageId, long score)
@@ -29,8 +41,9 @@ public sealed class ResultViewTests : IDisposable
         return data;
     }
 
-    private ResultView Open(StageData data, out int[] pushed)
+    private ResultView Open(StageData data, out int[] pushed, bool offer = false)
     {
+        ArrangeOffer(offer);
         var counts = new int[3];
         pushed = counts;
         var view = UIViewManager.Instance.AddView<ResultView>("ResultView", true)!;
@@ -99,8 +112,10 @@ public sealed class ResultViewTests : IDisposable
         Assert.Equal(achieve.Count, view.starNum);
         Assert.Equal(stars + achieve.Count, Player.GetStars());
         var toast = UIViewManager.Instance.GetView<ToastView>("ToastView")!;
-        game.Host.StepSeconds(2.2f + 0.35f * achieve.Count);
-        Assert.Equal(1, ActiveToasts(toast));
+        // The toast comes after the reveal steps and one 0.35 s star growth per new achievement.
+        game.Host.StepSeconds(2.1f + 0.35f * achieve.Count);
+        Assert.Equal(0, ActiveToasts(toast));
+        Assert.True(game.Host.RunUntil(() => ActiveToasts(toast) == 1, 15));
         Assert.True(view.getStarList[0]!.Enabled);
         UIViewManager.Instance.RemoveView(view, false);
         UIViewManager.Instance.RemoveView(toast, false);
@@ -112,6 +127,22 @@ public sealed class ResultViewTests : IDisposable
         var toast2 = UIViewManager.Instance.GetView<ToastView>("ToastView")!;
         game.Host.StepSeconds(4f);
         Assert.Equal(0, ActiveToasts(toast2));
+    }
+
+    [Fact]
+    public void ADeclinedOfferPaysNothing()
+    {
+        var stage = MasterManager.Instance.Stage.Get(1)!;
+        Player.GetAchievePlayData(MasterManager.Instance.Achieve.GetStageAchieveList(1)[0].id).state = 2;
+        var view = Open(Play(1, stage.clearScore), out _, offer: true);
+        long stars = Player.GetStars();
+        Assert.True(game.Host.RunUntil(() => UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView") is not null, 200));
+        game.Host.StepSeconds(0.5f);
+        UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView")!.OnPushNo();
+        Assert.True(game.Host.RunUntil(() => view.buttonGroup!.ActiveSelf, 120));
+        game.Host.StepSeconds(1f);
+        Assert.Equal(stars, Player.GetStars());
+        Assert.Equal(0, ActiveToasts(UIViewManager.Instance.GetView<ToastView>("ToastView")!));
     }
 
     [Fact]
@@ -135,16 +166,20 @@ public sealed class ResultViewTests : IDisposable
     [Fact]
     public void AnAcceptedAdPaysThreeStarsAndToastsThemHalfASecondLater()
     {
-        Ads.AdsUtility.rewardChance = () => true;
+        Ads.AdsUtility.Init(true, false);
+        Assert.True(game.Host.RunUntil(() => Ads.AdsSdk.IsRewardedAdReady(Ads.AdsUtility.REWARD_ID), 90));
         var stage = MasterManager.Instance.Stage.Get(1)!;
         Player.GetAchievePlayData(MasterManager.Instance.Achieve.GetStageAchieveList(1)[0].id).state = 2; // nothing new to win
-        var view = Open(Play(1, stage.clearScore), out _);
+        var view = Open(Play(1, stage.clearScore), out _, offer: true);
         long stars = Player.GetStars();
         Assert.True(game.Host.RunUntil(() => UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView") is not null, 200));
         var offer = UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView")!;
         game.Host.StepSeconds(0.5f);
         offer.OnPushOk();
-        Assert.True(game.Host.RunUntil(() => Player.GetStars() == stars + 3, 60 * 30));
+        Assert.True(game.Host.RunUntil(() => Ads.AdsSdk.Showing is not null, 30));
+        game.Host.StepSeconds(1.2f); // the video runs to its reward
+        Ads.AdsSdk.Showing!.Close();
+        Assert.True(game.Host.RunUntil(() => Player.GetStars() == stars + 3, 60));
         var toast = UIViewManager.Instance.GetView<ToastView>("ToastView")!;
         Assert.Equal(0, ActiveToasts(toast));
         game.Host.StepSeconds(0.55f);

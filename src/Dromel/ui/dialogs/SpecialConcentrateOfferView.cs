@@ -1,0 +1,11 @@
+namespace Dromel;
+
+/// <summary>The rewarded-ad offer of an extra concentrate before a stage; its wording is the template's.</summary>
+public class SpecialConcentrateOfferView : DialogView
+{
+    public void Init(Action? ok, Action? no)
+    {
+        InitButtons(ok, no);
+        Hide(true);
+    }
+}

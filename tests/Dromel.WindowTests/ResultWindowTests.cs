@@ -1,0 +1,95 @@
+using Dromel.WindowTests.Support;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Dromel.WindowTests;
+
+/// <summary>The result views drawn in a real window at the end of their reveal, checked for content.</summary>
+public sealed class ResultWindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-result-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        DromelGame.ForgetServices();
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    private sealed class Opener : Behaviour
+    {
+        public static bool Challenge;
+        public static ResultView? Stage;
+        public static ChallengeResultView? ChallengeView;
+        private bool opened;
+
+        protected override void Update()
+        {
+            // A rewarded offer may come up by chance; the player declines it.
+            if (UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView") is { } offer && offer.canvasGroup is { Interactable: true })
+                offer.OnPushNo();
+            if (opened || UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView") is null) return;
+            opened = true;
+            var data = new StageData();
+            if (Challenge)
+            {
+                data.Init(PlayMode.Challenge, 9999, 1);
+                data.score = 3200;
+                ChallengeView = UIViewManager.Instance.AddView<ChallengeResultView>("ChallengeResultView", true);
+                ChallengeView!.Init(data, null, null);
+                ChallengeView.Show(false);
+            }
+            else
+            {
+                data.Init(PlayMode.Stage, 1, 1);
+                data.score = 280;
+                Stage = UIViewManager.Instance.AddView<ResultView>("ResultView", true);
+                Stage!.Init(data, null, null, null);
+                Stage.Show(false);
+                UIViewManager.Instance.AddView<ToastView>("ToastView", true)!.Init();
+            }
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRevealedResultShowsItsScoreAndButtons(bool challenge)
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "result.png");
+        Application.PersistentDataPath = dir;
+        Application.SystemLanguage = SystemLanguage.English;
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        DromelGame.ForgetServices();
+        Opener.Challenge = challenge;
+        Opener.Stage = null;
+        Opener.ChallengeView = null;
+
+        // Long enough for the whole reveal (about 3 s) at 30 frames per second.
+        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 8, ScreenshotPath = shot });
+        host.Run(DromelGame.Assembly, () =>
+        {
+            DromelGame.LoadFirstScene();
+            new GameObject("Opener").AddComponent<Opener>();
+        });
+
+        File.Copy(shot, Path.Combine(Path.GetTempPath(), challenge ? "dromel-challenge-result.png" : "dromel-stage-result.png"), true);
+        var buttons = challenge ? Opener.ChallengeView!.buttonGroup : Opener.Stage!.buttonGroup;
+        Assert.True(buttons!.ActiveSelf, "the reveal did not reach its buttons");
+        var pic = Picture.Load(shot);
+        Assert.True(pic.DistinctColors() >= 40, "not a drawn scene");
+        // The cream card fills the middle of the screen.
+        int cream = 0, all = 0;
+        for (int y = 300; y < 760; y += 2)
+            for (int x = 60; x < 480; x += 2)
+            {
+                all++;
+                var (r, g, b) = pic.At(x, y);
+                if (r > 240 && g > 230 && b > 200) cream++;
+            }
+        Assert.True(cream > all / 4, $"only {cream} of {all} samples are the card's cream");
+        File.Copy(shot, Path.Combine(Path.GetTempPath(), challenge ? "dromel-challenge-result.png" : "dromel-stage-result.png"), true);
+    }
+}
