@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using Engine.Core;
@@ -19,7 +20,7 @@ public sealed class Animator : Behaviour
         public readonly Vector3 Scale = scale;
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    private static readonly Dictionary<(Type, string), Action<Component, AnimationEvent>?> methods = new();
 
     private readonly List<Bone> bones = new();
     private readonly Dictionary<string, int> boneByPath = new(StringComparer.Ordinal);
@@ -152,45 +153,46 @@ public sealed class Animator : Behaviour
             {
                 var c = receivers[i];
                 if (!c.IsActiveAndEnabled) continue;
-                var method = Find(c.GetType(), ev.FunctionName);
-                if (method is null) continue;
-                var p = method.GetParameters();
-                object?[]? args = p.Length == 0 ? null : new object?[] { Argument(p[0].ParameterType, ev) };
+                var call = Find(c.GetType(), ev.FunctionName);
+                if (call is null) continue;
                 try
                 {
-                    method.Invoke(c, args);
+                    call(c, ev);
                 }
-                catch (TargetInvocationException ex)
+                catch (Exception ex)
                 {
-                    Log.Error($"Animation event \"{ev.FunctionName}\" on {c}: {ex.InnerException?.Message ?? ex.Message}");
+                    Log.Error($"Animation event \"{ev.FunctionName}\" on {c}: {ex.Message}");
                 }
             }
         }
         raised.Clear();
     }
 
-    private static object? Argument(Type type, AnimationEvent ev)
-        => type == typeof(int) ? ev.IntParameter
-            : type == typeof(float) ? ev.FloatParameter
-            : type == typeof(string) ? ev.StringParameter
-            : ev;
-
-    private static MethodInfo? Find(Type type, string name)
+    /// <summary>A compiled call of the method, so that raising an event allocates nothing.</summary>
+    private static Action<Component, AnimationEvent>? Find(Type type, string name)
     {
-        if (methods.TryGetValue((type, name), out var m)) return m;
-        m = null;
-        foreach (var candidate in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        if (methods.TryGetValue((type, name), out var call)) return call;
+        call = null;
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            if (candidate.Name != name || candidate.ReturnType != typeof(void)) continue;
-            var p = candidate.GetParameters();
-            if (p.Length == 0 || (p.Length == 1 && (p[0].ParameterType == typeof(int) || p[0].ParameterType == typeof(float)
-                || p[0].ParameterType == typeof(string) || p[0].ParameterType == typeof(AnimationEvent))))
-            {
-                m = candidate;
-                break;
-            }
+            if (m.Name != name || m.ReturnType != typeof(void)) continue;
+            var p = m.GetParameters();
+            var component = Expression.Parameter(typeof(Component), "c");
+            var ev = Expression.Parameter(typeof(AnimationEvent), "e");
+            Expression? argument = p.Length == 0 ? null
+                : p.Length > 1 ? null
+                : p[0].ParameterType == typeof(int) ? Expression.Property(ev, nameof(AnimationEvent.IntParameter))
+                : p[0].ParameterType == typeof(float) ? Expression.Property(ev, nameof(AnimationEvent.FloatParameter))
+                : p[0].ParameterType == typeof(string) ? Expression.Property(ev, nameof(AnimationEvent.StringParameter))
+                : p[0].ParameterType == typeof(AnimationEvent) ? ev
+                : null;
+            if (p.Length > 0 && argument is null) continue;
+            var target = Expression.Convert(component, type);
+            var body = argument is null ? Expression.Call(target, m) : Expression.Call(target, m, argument);
+            call = Expression.Lambda<Action<Component, AnimationEvent>>(body, component, ev).Compile();
+            break;
         }
-        methods[(type, name)] = m;
-        return m;
+        methods[(type, name)] = call;
+        return call;
     }
 }
