@@ -40,6 +40,13 @@ public class AnimationPlayer : Behaviour
     public void InitPlayable()
     {
         if (animator is null) return;
+        // A second Init starts over on a fresh graph.
+        if (graph is not null)
+        {
+            Cleanup();
+            currentPlayable = previousPlayable = null;
+            currentAnimationClip = null;
+        }
         graph = PlayableGraph.Create(GameObject.Name);
         mixer = AnimationMixerPlayable.Create(graph, MIX_NUM);
         var output = AnimationPlayableOutput.Create(graph, GameObject.Name + " output", animator);

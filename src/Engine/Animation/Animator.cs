@@ -8,15 +8,17 @@ namespace Engine.Animation;
 /// <summary>
 /// The animated body. In its late step it advances the graph of its output, writes the blended pose to the bones
 /// the clips name (paths below this object; a bone no clip names keeps its own pose), then raises the events the
-/// step passed on this object's components, then solves the rig constraints below it.
+/// step passed on this object's components, then solves the rig constraints below it. A channel a clip does not
+/// animate takes the bone's pose from when it was first bound, except that a clip turning a bone about any axis
+/// gives its whole rotation: the Euler channels it leaves out are 0 (Euler angles cannot be read back unambiguously).
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly struct Bone(Transform transform, Vector3 position, Vector3 euler, Vector3 scale)
+    private readonly struct Bone(Transform transform, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         public readonly Transform Transform = transform;
         public readonly Vector3 Position = position;
-        public readonly Vector3 Euler = euler;
+        public readonly Quaternion Rotation = rotation;
         public readonly Vector3 Scale = scale;
     }
 
@@ -28,6 +30,7 @@ public sealed class Animator : Behaviour
     private readonly List<IRigConstraint> constraints = new();
     private readonly List<Component> receivers = new();
     private Vector3[] clipPos = Array.Empty<Vector3>(), clipEuler = Array.Empty<Vector3>(), clipScale = Array.Empty<Vector3>();
+    private bool[] clipTurns = Array.Empty<bool>();
     private Vector3[] sumPos = Array.Empty<Vector3>(), sumScale = Array.Empty<Vector3>();
     private Quaternion[] sumRot = Array.Empty<Quaternion>();
     private float sumWeight;
@@ -79,12 +82,13 @@ public sealed class Animator : Behaviour
             return -1;
         }
         index = bones.Count;
-        bones.Add(new Bone(t, t.LocalPosition, t.LocalEulerAngles, t.LocalScale));
+        bones.Add(new Bone(t, t.LocalPosition, t.LocalRotation, t.LocalScale));
         boneByPath[path] = index;
         int n = bones.Count;
         Array.Resize(ref clipPos, n);
         Array.Resize(ref clipEuler, n);
         Array.Resize(ref clipScale, n);
+        Array.Resize(ref clipTurns, n);
         Array.Resize(ref sumPos, n);
         Array.Resize(ref sumScale, n);
         Array.Resize(ref sumRot, n);
@@ -96,7 +100,8 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < bones.Count; i++)
         {
             clipPos[i] = bones[i].Position;
-            clipEuler[i] = bones[i].Euler;
+            clipEuler[i] = Vector3.Zero;
+            clipTurns[i] = false;
             clipScale[i] = bones[i].Scale;
         }
     }
@@ -108,9 +113,9 @@ public sealed class Animator : Behaviour
             case AnimatedProperty.PositionX: clipPos[bone].X = value; break;
             case AnimatedProperty.PositionY: clipPos[bone].Y = value; break;
             case AnimatedProperty.PositionZ: clipPos[bone].Z = value; break;
-            case AnimatedProperty.RotationX: clipEuler[bone].X = value; break;
-            case AnimatedProperty.RotationY: clipEuler[bone].Y = value; break;
-            case AnimatedProperty.RotationZ: clipEuler[bone].Z = value; break;
+            case AnimatedProperty.RotationX: clipEuler[bone].X = value; clipTurns[bone] = true; break;
+            case AnimatedProperty.RotationY: clipEuler[bone].Y = value; clipTurns[bone] = true; break;
+            case AnimatedProperty.RotationZ: clipEuler[bone].Z = value; clipTurns[bone] = true; break;
             case AnimatedProperty.ScaleX: clipScale[bone].X = value; break;
             case AnimatedProperty.ScaleY: clipScale[bone].Y = value; break;
             case AnimatedProperty.ScaleZ: clipScale[bone].Z = value; break;
@@ -123,7 +128,7 @@ public sealed class Animator : Behaviour
         {
             sumPos[i] += weight * clipPos[i];
             sumScale[i] += weight * clipScale[i];
-            var q = Mathf.FromEulerDegrees(clipEuler[i]);
+            var q = clipTurns[i] ? Mathf.FromEulerDegrees(clipEuler[i]) : bones[i].Rotation;
             if (sumWeight > 0f && Quaternion.Dot(sumRot[i], q) < 0f) q = -q;
             sumRot[i] += q * weight;
         }

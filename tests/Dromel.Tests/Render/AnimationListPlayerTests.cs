@@ -48,8 +48,11 @@ public sealed class AnimationListPlayerTests : IDisposable
         var attack = Clip("Attack");
         Assert.Equal(0f, attack.GetEvent(AnimationClipExtension.ON_START_ANIMATION)!.Time);
         Assert.Equal(0.59f, attack.GetEvent(AnimationClipExtension.ON_END_ANIMATION)!.Time, 4);
+        var first = player.Graph!;
         player.Init(animator); // the clips already carry their events
         Assert.Equal(2, attack.Events.Count);
+        Assert.False(first.IsValid);
+        Assert.Same(player.Graph!.Outputs[0], animator.Output);
         Assert.True(attack.ExistsEvent("OnEnd"));
         Assert.False(attack.ExistsEvent("SetSensor"));
     }

@@ -79,6 +79,18 @@ public sealed class AnimationGraphTests : IDisposable
     }
 
     [Fact]
+    public void AClipTurningABoneAboutOneAxisGivesItsWholeRotation()
+    {
+        // Beyond 90 degrees about X the bone's Euler angles read back as a different triple.
+        arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -2.2f);
+        var clip = new AnimationClip("Bend").SetCurve("Arm", AnimatedProperty.RotationX, AnimationCurve.Linear(0f, -120f, 1f, -120f));
+        mixer.ConnectInput(0, AnimationClipPlayable.Create(graph, clip), 1f);
+        host.Step();
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -120f * MathF.PI / 180f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, arm.LocalRotation)) > 0.9999f, $"rotation {arm.LocalRotation}");
+    }
+
+    [Fact]
     public void EventsFireOnceAtTheirTimeAndEveryLoop()
     {
         var clip = Slide("Loop", 1f, loop: true);

@@ -108,7 +108,8 @@ public static class AnimalTemplates
             model.Animator = animator;
             model.Player = player;
             model.Sensor = sensor;
-            var chain = look.Trunk ? Trunk(head, fur, accent) : strikeArm!.Value;
+            // The trunk a shade lighter than the face, so it reads against the body behind it.
+            var chain = look.Trunk ? Trunk(head, belly, accent) : strikeArm!.Value;
             var target = new GameObject("PawTarget");
             target.Transform.SetParent(root.Transform, false);
             var rest = chain.Tip.Position;
