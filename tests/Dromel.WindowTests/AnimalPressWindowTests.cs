@@ -8,7 +8,11 @@ using Engine.Hosting;
 
 namespace Dromel.WindowTests;
 
-/// <summary>Animal machines in a real window on the press playground, caught with the paw on the first can.</summary>
+/// <summary>
+/// Animal machines in a real window on the press playground, caught mid-strike: a clip animal with its paw on the
+/// first can, an IK animal at the impact of a stroke onto the empty belt (a scored press puts the IK paw back to
+/// rest in the frame of the hit).
+/// </summary>
 public sealed class AnimalPressWindowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-animal-window-" + Guid.NewGuid().ToString("N"));
@@ -25,6 +29,7 @@ public sealed class AnimalPressWindowTests : IDisposable
     private sealed class Director : Behaviour
     {
         public static string Machine = "";
+        public static bool OntoTheBelt;
         public static int Points = -1;
         public static Vector3 StrikeOnScreen;
         public static Vector3 HeadOnScreen;
@@ -47,6 +52,15 @@ public sealed class AnimalPressWindowTests : IDisposable
 
         private static Transform? Find(string path) => PressMachine.Instance?.pressMachineModel?.Transform.Find(path);
 
+        private static void Capture(Vector3 tip)
+        {
+            var cam = Engine.Rendering.Camera.Main!;
+            StrikeY = tip.Y;
+            StrikeOnScreen = cam.WorldToScreenPoint(tip);
+            if (Find("Body/Head") is { } head) HeadOnScreen = cam.WorldToScreenPoint(head.Position + new Vector3(0f, 0.62f, 0.8f));
+            Application.Quit();
+        }
+
         protected override void LateUpdate()
         {
             var press = PressMachine.Instance;
@@ -59,18 +73,30 @@ public sealed class AnimalPressWindowTests : IDisposable
             }
             if (framesAfterHit >= 0)
             {
-                // Two frames after the hit the paw (or trunk) is still down on the flattened can.
+                // Two frames after the hit the paw is still down on the flattened can.
                 if (++framesAfterHit < 2) return;
-                var tip = Find("Body/ArmR/ForeR/PawR") ?? Find("Body/Head/Trunk1/Trunk2/Trunk3/Trunk4/TrunkTip");
-                var head = Find("Body/Head");
-                var cam = Engine.Rendering.Camera.Main!;
-                if (tip is not null)
+                var tip = Find("Body/ArmR/ForeR/PawR");
+                if (tip is not null) Capture(tip.Position);
+                return;
+            }
+            if (OntoTheBelt)
+            {
+                if (press.pressMachineModel is not PressMachineAnimalIK { ChainIK: { } ik }) return;
+                if (holdFrom < 0f)
                 {
-                    StrikeY = tip.Position.Y;
-                    StrikeOnScreen = cam.WorldToScreenPoint(tip.Position);
+                    press.Concentrate();
+                    holdFrom = Time.RealtimeSinceStartup;
                 }
-                if (head is not null) HeadOnScreen = cam.WorldToScreenPoint(head.Position + new Vector3(0f, 0.62f, 0.8f));
-                Application.Quit();
+                else if (!pressed && Time.RealtimeSinceStartup - holdFrom > 0.6f)
+                {
+                    press.Press(null);
+                    pressed = true;
+                }
+                else if (pressed && ik.weight >= 1f)
+                {
+                    // The impact step: the rig pulls the paw onto the target before this frame is drawn.
+                    Capture(ik.GetTarget()!.Position);
+                }
                 return;
             }
             var list = TargetManager.Instance?.GetActiveTargetList();
@@ -93,9 +119,9 @@ public sealed class AnimalPressWindowTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("PressShibaDog", 0.95, 0.6, 0.28)]
-    [InlineData("PressGoldenLion", 1.0, 0.8, 0.36)]
-    public void AnAnimalStampsTheCanWithItsPaw(string machine, double r, double g, double b)
+    [InlineData("PressShibaDog", false, 0.95, 0.6, 0.28)]
+    [InlineData("PressGoldenLion", true, 1.0, 0.8, 0.36)]
+    public void AnAnimalStampsDownWithItsPaw(string machine, bool ontoTheBelt, double r, double g, double b)
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         Directory.CreateDirectory(dir);
@@ -107,6 +133,7 @@ public sealed class AnimalPressWindowTests : IDisposable
         Sandbox.Requested = PressSandboxScene.NAME;
         Sandbox.StartPerformance = false;
         Director.Machine = machine;
+        Director.OntoTheBelt = ontoTheBelt;
         Director.Points = -1;
 
         var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
@@ -117,7 +144,8 @@ public sealed class AnimalPressWindowTests : IDisposable
         });
         File.Copy(shot, Path.Combine(Path.GetTempPath(), "dromel-animal-" + machine + ".png"), true);
 
-        Assert.True(Director.Points > 0, $"{machine} scored {Director.Points}");
+        if (ontoTheBelt) Assert.Equal(-1, Director.Points);
+        else Assert.True(Director.Points > 0, $"{machine} scored {Director.Points}");
         Assert.InRange(Director.StrikeY, 0.4f, 1.4f);
         var pic = Picture.Load(shot);
         Assert.True(pic.DistinctColors() >= 40, "not a drawn scene");
