@@ -10,9 +10,9 @@ using Engine.Rendering;
 namespace Dromel.Content;
 
 /// <summary>
-/// The machine templates "PressMachines/{assetName}". Every machine is, for now, the plain hydraulic press:
-/// a ram housing under the gantry beam, a ram and a head that slams down onto the belt, and the sensor at
-/// belt height under the head. Each machine has its own head colours so that the shop's choice shows.
+/// The machine templates "PressMachines/{assetName}". The animals (<see cref="AnimalTemplates"/>) have their own
+/// bodies; every other machine is the plain hydraulic press: a ram housing under the gantry beam, a ram and a head
+/// that slams down onto the belt, and the sensor at belt height under the head.
 /// </summary>
 public static class PressMachineTemplates
 {
@@ -47,9 +47,11 @@ public static class PressMachineTemplates
     public static void Register()
     {
         var names = new HashSet<string>();
+        // The animals first: their own bodies replace the plain look for their names.
+        AnimalTemplates.Register(names);
         foreach (var (name, head, accent) in Machines)
         {
-            names.Add(name);
+            if (!names.Add(name)) continue;
             Templates.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, PressMachine.PATH, name), () => Build(name, head, accent));
         }
         // Any further machine of the master table gets the plain look until it has its own.
