@@ -123,7 +123,8 @@ public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
             new GameObject("Director").AddComponent<Director>();
         });
         Assert.True(Director.Seen, "no can came near the press");
-        output.WriteLine($"{name}: median frame work {host.MedianFrameWorkMilliseconds:0.00} ms; passes (ms) {Director.Samples}");
+        var sorted = host.FrameWorkMilliseconds.Skip(5).OrderBy(static t => t).ToList();
+        output.WriteLine($"{name}: median frame work {host.MedianFrameWorkMilliseconds:0.00} ms, p90 {sorted[sorted.Count * 9 / 10]:0.00} ms; passes (ms) {Director.Samples}");
         File.Copy(shot, Path.Combine(Path.GetTempPath(), $"dromel-outline-{name}.png"), true);
         return new Shot(Picture.Load(shot), Director.CanLeft, Director.CanRight, Director.CanCentre, Director.HeadLeft, Director.HeadCentre);
     }

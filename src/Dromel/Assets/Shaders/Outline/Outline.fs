@@ -22,8 +22,7 @@ uniform float _CreaseThreshold; // cosine of the smallest angle that makes a cre
 out vec4 finalColor;
 
 // Opposite directions side by side: the slope across the pixel comes from the pair.
-const vec2 ring[8] = vec2[8](vec2(1.0, 0.0), vec2(-1.0, 0.0), vec2(0.0, 1.0), vec2(0.0, -1.0),
-                             vec2(0.7071, 0.7071), vec2(-0.7071, -0.7071), vec2(0.7071, -0.7071), vec2(-0.7071, 0.7071));
+const vec2 ring[4] = vec2[4](vec2(1.0, 0.0), vec2(-1.0, 0.0), vec2(0.0, 1.0), vec2(0.0, -1.0));
 
 float decodeDepth(vec4 d)
 {
@@ -40,9 +39,9 @@ void main()
     float dp = decodeDepth(texture(_CameraDepthTexture, uv));
     vec4 idp = texture(_CameraObjectIdTexture, uv);
 
-    float d[8];
-    vec2 at[8];
-    for (int i = 0; i < 8; i++)
+    float d[4];
+    vec2 at[4];
+    for (int i = 0; i < 4; i++)
     {
         at[i] = uv + ring[i] * width * texel;
         d[i] = decodeDepth(texture(_CameraDepthTexture, at[i]));
@@ -51,7 +50,7 @@ void main()
     // The nearest neighbour whose object strokes this pixel: nearer beyond the slope, or another type level with it.
     float nearest = 2.0;
     vec2 owner = uv;
-    for (int i = 0; i < 8; i++)
+    for (int i = 0; i < 4; i++)
     {
         float opposite = d[i ^ 1];
         float jump = (dp - d[i]) - max(opposite - dp, 0.0);
