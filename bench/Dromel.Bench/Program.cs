@@ -8,6 +8,7 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     ["idle"] = _ => { IdleSceneBench.Run(); return 0; },
     ["belt"] = BeltBench.Run,
     ["play"] = PlayBench.Run,
+    ["outline"] = OutlineBench.Run,
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {

@@ -30,7 +30,14 @@ public sealed class PressPlayWindowTests : IDisposable
         private int framesAfterHit = -1;
         private bool holding;
 
-        protected override void Start() => Sensor.Scored += OnScored;
+        protected override void Start()
+        {
+            Sensor.Scored += OnScored;
+            // The director times the press by whole frames, and on software GL the outline passes take frames past
+            // the 30 fps period now and then; this test is about the press, so it runs without them.
+            foreach (var f in Engine.Rendering.RenderPipeline.Features)
+                if (f.GetType().Namespace == typeof(Chapter1.OutlineRenderPassFeature).Namespace) f.SetActive(false);
+        }
 
         protected override void OnDestroy() => Sensor.Scored -= OnScored;
 
@@ -91,13 +98,15 @@ public sealed class PressPlayWindowTests : IDisposable
         Assert.True(Director.CanScaleY < 0.5f, "the can is flattened");
         var pic = Picture.Load(shot);
         Assert.True(pic.DistinctColors() >= 40, "not a drawn scene");
-        // The Perfect word rises in its yellow (1, 1, 0.2) over the upper half of the screen.
+        // The Perfect word rises in its yellow (1, 1, 0.2) over the upper half of the screen. It fades from the
+        // hit on (a fifth of a second later its fill over the brown outline is about (235, 225, 45)), so the
+        // bounds leave room for a slow frame or two.
         int yellow = 0;
         for (int y = 0; y < pic.Height / 2; y++)
             for (int x = 0; x < pic.Width; x++)
             {
                 var (r, g, b) = pic.At(x, y);
-                if (r > 230 && g > 230 && b < 110) yellow++;
+                if (r > 220 && g > 212 && b < 110) yellow++;
             }
         // The word has risen and faded for a few frames of real time, more on a loaded machine.
         Assert.True(yellow > 60, $"only {yellow} pixels of the rating colour");

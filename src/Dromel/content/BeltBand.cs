@@ -11,6 +11,12 @@ public sealed class BeltBand : Behaviour
     public Material? material;
     private Conveyor? conveyor;
 
+    // The renderer may draw its own copy of the material (the outline gives the belt an id colour): scroll that one.
+    protected override void Start()
+    {
+        if (GetComponent<MeshRenderer>()?.Material is { } drawn) material = drawn;
+    }
+
     protected override void Update()
     {
         if (material is null) return;

@@ -119,6 +119,8 @@ public static class StageBackdrop
         (Vector3 p, float r)[] puffs = { (new(-1.3f, -0.2f, 0), 1.0f), (new(0, 0.35f, 0.1f), 1.35f), (new(1.4f, -0.1f, 0), 1.05f), (new(2.5f, -0.35f, -0.1f), 0.7f) };
         foreach (var (p, r) in puffs)
             Part("Puff", group.Transform, sphere, mat, p, scale: new Vector3(r * 1.15f, r * 0.85f, r * 0.7f));
+        // The sky stays soft: clouds take no outline.
+        Chapter1.OutlineObjects.Exclude(group);
     }
 
     private static void BuildRoom(Transform parent)
@@ -209,6 +211,7 @@ public static class StageBackdrop
             Part("Leg", belt.Transform, leg, Toon(DarkGrey), new Vector3(x, FloorY + 0.45f, 0));
             Part("Bolt", belt.Transform, bolt, Toon(White, specular: 0.4f), new Vector3(x + 1.3f, -0.48f, BeltDepth / 2f + 0.01f), euler: new Vector3(90f, 0, 0));
         }
+        Chapter1.OutlineObjects.Mark(belt, Chapter1.ObjectType.Conveyor);
     }
 
     private static void BuildPressFrame(Transform parent)

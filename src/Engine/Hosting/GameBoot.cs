@@ -19,6 +19,7 @@ public static class GameBoot
         Time.Reset(realtime);
         Screen.Set(width, height);
         Rendering.RenderPipeline.Reset();
+        LayerMask.ResetNames();
         Application.ResetQuit();
     }
 

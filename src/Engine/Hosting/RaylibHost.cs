@@ -141,8 +141,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
             backend.BeginFrame();
             RenderPipeline.Render(backend, width, height);
             backend.Present(GetScreenWidth(), GetScreenHeight());
-            // Canvases draw in screen space over the presented scene.
-            Engine.Rendering.UI.UIPainter.DrawCanvases();
+            // The interface is normally drawn by a pipeline pass (at RenderingUI); without one, canvases go over
+            // the presented scene here.
+            if (!backend.DrewCanvasesThisFrame) Engine.Rendering.UI.UIPainter.DrawCanvases();
         }
         if (screenshotPath is not null) SaveScreen(screenshotPath);
         EndDrawing();

@@ -65,4 +65,17 @@ public sealed class CommandBuffer
     /// </summary>
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material = null, int pass = 0)
         => commands.Add(new RenderCommand { Kind = RenderCommandKind.Blit, Source = source, Target = destination, Material = material, PassIndex = pass });
+
+    /// <summary>
+    /// Draws the interface: every active canvas, lowest sorting order first, in screen pixels over the current
+    /// target (a screen-sized target in the passes at <see cref="RenderPassEvent.RenderingUI"/> and later).
+    /// </summary>
+    public void DrawCanvases()
+        => commands.Add(new RenderCommand { Kind = RenderCommandKind.DrawCanvases });
+
+    internal void BeginSample(ProfilingSampler sampler)
+        => commands.Add(new RenderCommand { Kind = RenderCommandKind.BeginSample, Sampler = sampler });
+
+    internal void EndSample(ProfilingSampler sampler)
+        => commands.Add(new RenderCommand { Kind = RenderCommandKind.EndSample, Sampler = sampler });
 }

@@ -31,4 +31,13 @@ public interface IRenderBackend
 
     /// <summary>Copies <paramref name="source"/> into <paramref name="destination"/>, through a material pass if given.</summary>
     void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material, int passIndex);
+
+    /// <summary>
+    /// From now until the camera ends, the camera target is screen-sized: the camera image so far, scaled up from
+    /// the render scale, becomes its content (nothing changes when the camera already draws at screen size).
+    /// </summary>
+    void ResolveToScreen(RenderingData data);
+
+    /// <summary>Draws every active canvas in screen pixels into the current target.</summary>
+    void DrawCanvases();
 }

@@ -15,6 +15,9 @@ internal enum RenderCommandKind : byte
     DrawRenderers,
     DrawMesh,
     Blit,
+    BeginSample,
+    EndSample,
+    DrawCanvases,
 }
 
 /// <summary>One recorded command of a <see cref="CommandBuffer"/>; only the fields of its kind are set.</summary>
@@ -36,4 +39,5 @@ internal struct RenderCommand
     public int PassIndex;
     public DrawingSettings Drawing;
     public FilteringSettings Filtering;
+    public ProfilingSampler? Sampler;
 }

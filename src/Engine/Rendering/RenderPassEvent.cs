@@ -20,6 +20,9 @@ public enum RenderPassEvent
     AfterRenderingPostProcessing = 600,
     AfterRendering = 1000,
 
-    /// <summary>The interface: drawn last, over the finished scene image (UI effects use RenderingUI + 1).</summary>
+    /// <summary>
+    /// The interface: drawn last, over the finished scene image (UI effects use RenderingUI + 1). Passes from
+    /// this event on draw at the window's resolution, whatever the render scale of the quality level.
+    /// </summary>
     RenderingUI = 1010,
 }

@@ -65,6 +65,9 @@ public static class RenderPipeline
             var cam = cameras[i];
             data.Camera = cam;
             data.CameraIndex = i;
+            data.CameraCount = cameras.Count;
+            data.ScreenWidth = Math.Max(1, screenWidth);
+            data.ScreenHeight = Math.Max(1, screenHeight);
             data.PixelWidth = Math.Max(1, (int)MathF.Round(screenWidth * scale));
             data.PixelHeight = Math.Max(1, (int)MathF.Round(screenHeight * scale));
             data.ViewMatrix = cam.ViewMatrix;

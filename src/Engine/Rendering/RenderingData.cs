@@ -15,6 +15,11 @@ public sealed class RenderingData
 
     public int PixelHeight { get; internal set; }
 
+    /// <summary>Size of the window in pixels: the size passes at <see cref="RenderPassEvent.RenderingUI"/> and later draw at.</summary>
+    public int ScreenWidth { get; internal set; }
+
+    public int ScreenHeight { get; internal set; }
+
     /// <summary>The camera target's description, a starting point for temporary textures of the same size.</summary>
     public RenderTextureDescriptor CameraTargetDescriptor => new(PixelWidth, PixelHeight, 24);
 
@@ -32,4 +37,7 @@ public sealed class RenderingData
 
     /// <summary>Index of this camera among the cameras drawn this frame.</summary>
     public int CameraIndex { get; internal set; }
+
+    /// <summary>How many cameras draw this frame; the last one (index CameraCount - 1) draws over all the others.</summary>
+    public int CameraCount { get; internal set; }
 }

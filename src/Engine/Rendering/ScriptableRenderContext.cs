@@ -31,6 +31,9 @@ public sealed class ScriptableRenderContext
                 case RenderCommandKind.DrawRenderers: rendererList.Draw(Backend, Data, c.Drawing, c.Filtering); break;
                 case RenderCommandKind.DrawMesh: Backend.DrawMesh(c.Mesh!, c.Matrix, c.Material!, c.PassIndex, null); break;
                 case RenderCommandKind.Blit: Backend.Blit(c.Source, c.Target, c.Material, c.PassIndex); break;
+                case RenderCommandKind.DrawCanvases: Backend.DrawCanvases(); break;
+                case RenderCommandKind.BeginSample: c.Sampler!.Begin(); break;
+                case RenderCommandKind.EndSample: c.Sampler!.End(); break;
             }
         }
     }

@@ -71,8 +71,15 @@ public sealed class ScriptableRenderer
         SortStable();
 
         var cmd = CommandBufferPool.Get("Configure");
+        bool onScreen = false;
         foreach (var pass in queue)
         {
+            // The interface draws at the window's resolution whatever the render scale.
+            if (!onScreen && pass.RenderPassEvent >= RenderPassEvent.RenderingUI)
+            {
+                onScreen = true;
+                backend.ResolveToScreen(data);
+            }
             pass.ResetTarget();
             pass.OnCameraSetup(cmd, data);
             pass.Configure(cmd, data.CameraTargetDescriptor);

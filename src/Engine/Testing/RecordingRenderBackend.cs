@@ -8,7 +8,8 @@ namespace Engine.Testing;
 /// <summary>
 /// A drawing backend that draws nothing and remembers what the pipeline asked for, so tests can check pass order,
 /// filtering and sorting without a window. <see cref="Events"/> holds one line per call, e.g. "camera Main Camera",
-/// "pass DrawOpaqueObjectsPass", "target CameraTarget", "clear depth color", "draw Cube Engine/Toon/UniversalForward".
+/// "pass DrawOpaqueObjectsPass", "target CameraTarget", "clear depth color", "draw Cube Engine/Toon/UniversalForward",
+/// "screen 540x960" (the camera target becomes screen-sized), "canvases".
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
@@ -94,4 +95,12 @@ public sealed class RecordingRenderBackend : IRenderBackend
         target = destination;
         Events.Add($"blit {source} -> {destination}" + (material is null ? "" : $" {material.Shader.Name}#{passIndex}"));
     }
+
+    public void ResolveToScreen(RenderingData data)
+    {
+        target = RenderTargetIdentifier.CameraTarget;
+        Events.Add($"screen {data.ScreenWidth}x{data.ScreenHeight}");
+    }
+
+    public void DrawCanvases() => Events.Add("canvases");
 }

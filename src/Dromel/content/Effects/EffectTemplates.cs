@@ -142,6 +142,8 @@ public static class EffectTemplates
             p.StartColorChoices = ConfettiColors;
             p.ColorAtDeath = new Color(1f, 1f, 1f, 0f);
         });
+        // Shown over the interface (the result views), not among the scene's transparent objects.
+        shower.GameObject.Layer = ForwardRendererData.UI_EFFECT_LAYER;
         go.AddComponent<EffectParticle>().Configure(shower);
         return go;
     }

@@ -23,6 +23,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     private GpuTarget? cameraTarget;
+    private GpuTarget? screenTarget;
     private GpuTarget? scratch;
     private GpuTarget? bound;
     private ShaderProgram? errorProgram;
@@ -32,6 +33,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     private int frame;
     private int cameraSerial;
     private bool drewCamera;
+    private bool resolvedToScreen;
+    private bool drewCanvases;
+
+    /// <summary>Whether a pass drew the canvases this frame (else the host draws them over the presented image).</summary>
+    public bool DrewCanvasesThisFrame => drewCanvases;
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -48,6 +54,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         ForgetState();
         frame++;
         drewCamera = false;
+        resolvedToScreen = false;
+        drewCanvases = false;
         drawCallsThisFrame = 0;
     }
 
@@ -64,6 +72,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             PurgeTargets(force: true);
         }
         bound = null;
+        onScreenTarget = false;
         Bind(cameraTarget);
         view = rendering.ViewMatrix;
         projection = rendering.ProjectionMatrix;
@@ -75,8 +84,41 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         releaseBuffer.Clear();
         foreach (var id in temporaries.Keys) releaseBuffer.Add(id);
         foreach (var id in releaseBuffer) ReleaseTemporaryRT(id);
-        Bind(cameraTarget!);
+        Bind(CameraImage);
         data = null;
+    }
+
+    // Between ResolveToScreen and the end of the camera, the camera target is the screen-sized one.
+    private bool onScreenTarget;
+
+    private GpuTarget CameraImage => onScreenTarget ? screenTarget! : cameraTarget!;
+
+    public void ResolveToScreen(RenderingData rendering)
+    {
+        if (onScreenTarget || cameraTarget is null) return;
+        int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
+        if (cameraTarget.Width == w && cameraTarget.Height == h) return;
+        // A second camera that resolves again replaces the first one's interface: only the last camera should draw canvases.
+        screenTarget = EnsureSize(screenTarget, w, h);
+        CopyInto(cameraTarget.Rt.Texture, cameraTarget.Width, cameraTarget.Height, screenTarget, null, 0);
+        onScreenTarget = true;
+        resolvedToScreen = true;
+        Bind(screenTarget);
+    }
+
+    public void DrawCanvases()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (bound is not null)
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, bound.Width, bound.Height, 0, 0, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        ForgetState();
+        Engine.Rendering.UI.UIPainter.DrawCanvases();
+        drewCanvases = true;
     }
 
     public void BeginPass(ScriptableRenderPass pass) { }
@@ -130,7 +172,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     public void ReleaseTemporaryRT(int nameId)
     {
         if (!temporaries.Remove(nameId, out var t)) return;
-        if (ReferenceEquals(bound, t)) Bind(cameraTarget!);
+        if (ReferenceEquals(bound, t)) Bind(CameraImage);
         t.LastUsedFrame = frame;
         freeTargets.Add(t);
     }
@@ -246,8 +288,9 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         if (drewCamera && cameraTarget is not null)
         {
             Rlgl.DisableColorBlend();
-            var src = new Rectangle(0, 0, cameraTarget.Width, -cameraTarget.Height);
-            Raylib.DrawTexturePro(cameraTarget.Rt.Texture, src, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RL.Color.White);
+            var image = resolvedToScreen && screenTarget is not null ? screenTarget : cameraTarget;
+            var src = new Rectangle(0, 0, image.Width, -image.Height);
+            Raylib.DrawTexturePro(image.Rt.Texture, src, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RL.Color.White);
             Rlgl.DrawRenderBatchActive();
         }
         else
@@ -276,7 +319,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private GpuTarget? TargetOf(RenderTargetIdentifier id)
     {
-        if (id.IsCameraTarget) return cameraTarget;
+        if (id.IsCameraTarget) return cameraTarget is null ? null : CameraImage;
         if (id.NameId >= 0 && temporaries.TryGetValue(id.NameId, out var t)) return t;
         return null;
     }
@@ -303,6 +346,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         {
             scratch.Unload();
             scratch = null;
+        }
+        if (force && screenTarget is not null)
+        {
+            screenTarget.Unload();
+            screenTarget = null;
         }
     }
 
@@ -340,6 +388,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         cameraTarget = null;
         scratch?.Unload();
         scratch = null;
+        screenTarget?.Unload();
+        screenTarget = null;
         globalTextures.Clear();
     }
 }

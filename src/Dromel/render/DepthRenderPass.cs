@@ -1,0 +1,15 @@
+using Engine.Core;
+
+namespace Chapter1;
+
+/// <summary>Draws "_CameraDepthTexture": linear depth of every opaque object with a depth pass.</summary>
+public sealed class DepthRenderPass : CameraTextureRenderPass
+{
+    public const string Tag = "DepthRenderPass";
+    public const string TEXTURE = "_CameraDepthTexture";
+
+    public DepthRenderPass()
+        : base(Tag, TEXTURE, OutlineShaders.CreateEngineMaterial(OutlineShaders.DEPTH), new[] { "DepthOnly" }, uint.MaxValue, Color.Black)
+    {
+    }
+}
