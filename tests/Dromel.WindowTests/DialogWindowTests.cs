@@ -1,4 +1,5 @@
 using Ads;
+using Dromel.WindowTests.Support;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
@@ -224,27 +225,13 @@ public sealed class DialogWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static Color Pixel(ImageResult img, float x, float y)
-    {
-        int ix = Math.Clamp((int)x, 0, img.Width - 1), iy = Math.Clamp((int)y, 0, img.Height - 1);
-        int i = (iy * img.Width + ix) * 4;
-        return Color.FromBytes(img.Data[i], img.Data[i + 1], img.Data[i + 2]);
-    }
+    private static Color Pixel(ImageResult img, float x, float y) => ScreenPixels.Pixel(img, x, y);
 
     private static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
 
-    private static bool Near(Color a, Color b, float tolerance)
-        => MathF.Abs(a.R - b.R) < tolerance && MathF.Abs(a.G - b.G) < tolerance && MathF.Abs(a.B - b.B) < tolerance;
+    private static bool Near(Color a, Color b, float tolerance) => ScreenPixels.Near(a, b, tolerance);
 
-    private static void AssertNear(Color expected, Color actual, string what)
-        => Assert.True(Near(expected, actual, 0.08f), $"{what}: expected {expected}, got {actual}");
+    private static void AssertNear(Color expected, Color actual, string what) => ScreenPixels.AssertNear(expected, actual, what, 0.08f);
 
-    private static int Count(ImageResult img, RectangleF r, Color c, float tolerance)
-    {
-        int n = 0;
-        for (int y = Math.Max(0, (int)r.Y); y < Math.Min(img.Height, (int)(r.Y + r.Height)); y++)
-            for (int x = Math.Max(0, (int)r.X); x < Math.Min(img.Width, (int)(r.X + r.Width)); x++)
-                if (Near(Pixel(img, x, y), c, tolerance)) n++;
-        return n;
-    }
+    private static int Count(ImageResult img, RectangleF r, Color c, float tolerance) => ScreenPixels.Count(img, r, c, tolerance);
 }

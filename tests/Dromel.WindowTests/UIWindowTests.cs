@@ -1,3 +1,4 @@
+using Dromel.WindowTests.Support;
 using Dromel.WindowTests.UI;
 using Engine.Assets;
 using Engine.Core;
@@ -80,27 +81,13 @@ public sealed class UIWindowTests(ITestOutputHelper output)
             $"over {times.Length} frames, {UISampleView.DrawCommands} drawing steps; screenshot {shot}");
     }
 
-    private static Color Pixel(ImageResult img, float x, float y)
-    {
-        int ix = Math.Clamp((int)x, 0, img.Width - 1), iy = Math.Clamp((int)y, 0, img.Height - 1);
-        int i = (iy * img.Width + ix) * 4;
-        return Color.FromBytes(img.Data[i], img.Data[i + 1], img.Data[i + 2]);
-    }
+    private static Color Pixel(ImageResult img, float x, float y) => ScreenPixels.Pixel(img, x, y);
 
-    private static bool Near(Color a, Color b, float tolerance = 0.06f)
-        => MathF.Abs(a.R - b.R) < tolerance && MathF.Abs(a.G - b.G) < tolerance && MathF.Abs(a.B - b.B) < tolerance;
+    private static bool Near(Color a, Color b, float tolerance = 0.06f) => ScreenPixels.Near(a, b, tolerance);
 
-    private static void AssertNear(Color expected, Color actual, string what)
-        => Assert.True(Near(expected, actual), $"{what}: expected {expected}, got {actual}");
+    private static void AssertNear(Color expected, Color actual, string what) => ScreenPixels.AssertNear(expected, actual, what, 0.06f);
 
-    private static int CountNear(ImageResult img, RectangleF r, Color c)
-    {
-        int n = 0;
-        for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
-            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
-                if (Near(Pixel(img, x, y), c, 0.1f)) n++;
-        return n;
-    }
+    private static int CountNear(ImageResult img, RectangleF r, Color c) => ScreenPixels.Count(img, r, c, 0.1f);
 
     private static int InkPixels(ImageResult img, RectangleF r) => CountNear(img, r, Ink);
 
