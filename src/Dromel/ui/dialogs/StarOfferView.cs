@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Dromel;
 
+// The file is named after the stars it offers; the type and its view name are the game's own.
 /// <summary>The rewarded-ad offer on the stage result, showing the multiplier of the bonus.</summary>
 public class SpecialOfferView : DialogView
 {
