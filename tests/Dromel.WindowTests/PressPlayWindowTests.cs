@@ -56,7 +56,7 @@ public sealed class PressPlayWindowTests : IDisposable
                 CanScaleY = can?.Transform.LocalScale.Y ?? 1f;
                 if (can is not null && Engine.Rendering.Camera.Main is { } cam) CanOnScreen = cam.WorldToScreenPoint(can.Transform.Position);
                 // The spark, the stamp and the rising rating word are all on screen a few frames after the hit.
-                if (++framesAfterHit == 3) Application.Quit();
+                if (++framesAfterHit == 5) Application.Quit();
                 return;
             }
             var list = TargetManager.Instance?.GetActiveTargetList();
