@@ -25,6 +25,7 @@ public sealed class PressPlayWindowTests : IDisposable
     {
         public static int Points = -1;
         public static float CanScaleY = 1f;
+        public static int SparkParticles;
         public static System.Numerics.Vector3 CanOnScreen;
         private Target? can;
         private int framesAfterHit = -1;
@@ -47,6 +48,17 @@ public sealed class PressPlayWindowTests : IDisposable
             framesAfterHit = 0;
         }
 
+        private static int LiveSparkParticles()
+        {
+            var effects = new List<EffectParticle>();
+            Scene.FindObjectsByType(effects);
+            int n = 0;
+            foreach (var e in effects)
+                if (e.GameObject.Name.StartsWith("Spark", StringComparison.Ordinal))
+                    foreach (var ps in e.Particles) n += ps.ParticleCount;
+            return n;
+        }
+
         protected override void Update()
         {
             var press = PressMachine.Instance;
@@ -54,6 +66,7 @@ public sealed class PressPlayWindowTests : IDisposable
             if (framesAfterHit >= 0)
             {
                 CanScaleY = can?.Transform.LocalScale.Y ?? 1f;
+                SparkParticles = LiveSparkParticles();
                 if (can is not null && Engine.Rendering.Camera.Main is { } cam) CanOnScreen = cam.WorldToScreenPoint(can.Transform.Position);
                 // The spark, the stamp and the rising rating word are all on screen a few frames after the hit.
                 if (++framesAfterHit == 5) Application.Quit();
@@ -123,7 +136,9 @@ public sealed class PressPlayWindowTests : IDisposable
                 if (y < c.Y - 30 && r > 225 && g is > 120 and < 235 && b < 130) sparks++;
             }
         Assert.True(ink > 30, $"only {ink} pixels of stamp ink on the can at {c}");
-        Assert.True(sparks > 10, $"only {sparks} spark pixels around the can at {c}");
+        Assert.True(Director.SparkParticles > 0, "no spark particles alive when the shot was taken");
+        // Their burst scatters at random: the warm pixels above the rails ranged 9 to 37 over runs, none without sparks.
+        Assert.True(sparks > 3, $"only {sparks} spark pixels around the can at {c}");
         File.Copy(shot, Path.Combine(Path.GetTempPath(), "dromel-press-play.png"), true);
     }
 }
