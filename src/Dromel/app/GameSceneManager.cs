@@ -84,6 +84,9 @@ public sealed class GameSceneManager : SingletonComponent<GameSceneManager>
     /// <summary>Raises (true) or lowers (false) the full-screen input guard.</summary>
     public void Guard(bool flag) => guardInputView?.GameObject.SetActive(flag);
 
+    /// <summary>Whether the input guard is up.</summary>
+    public bool IsGuarded => guardInputView is not null && guardInputView.GameObject.ActiveSelf;
+
     /// <summary>Calls <paramref name="onExec"/> once after <paramref name="delay"/> seconds of game time.</summary>
     public void ExecuteDelay(float delay, Action? onExec)
     {

@@ -22,6 +22,7 @@ public static class FirstScene
 
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();
+        sceneManager.AddComponent<EscapeKey>();
 
         var serverApi = new GameObject("ServerAPI");
         serverApi.AddComponent<ServerAPI>();

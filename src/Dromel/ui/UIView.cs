@@ -21,6 +21,16 @@ public class UIView : Behaviour
     public CanvasScaler? canvasScaler;
     public bool managedFlag;
 
+    /// <summary>The button Esc presses while this view is the top-most one on screen; none lets Esc reach the view below.</summary>
+    public virtual CustomButton? EscapeButton => null;
+
+    /// <summary>A view that keeps Esc from the views below it while it is on screen (a question that must be answered).</summary>
+    public virtual bool StopsEscape => false;
+
+    /// <summary>On screen and taking touches: active, visible and not fading in.</summary>
+    public bool IsOnScreen
+        => GameObject.ActiveInHierarchy && (canvasGroup is null || (canvasGroup.Alpha > 0f && canvasGroup.BlocksRaycasts));
+
     protected override void Awake()
     {
         if (canvas is not null) canvas.WorldCamera = worldCamera();

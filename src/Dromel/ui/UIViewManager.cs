@@ -72,6 +72,25 @@ public class UIViewManager : Singleton<UIViewManager>
         if (view.managedFlag || force) EngineObject.Destroy(view.GameObject);
     }
 
+    /// <summary>
+    /// The button Esc should press now: that of the top-most view on screen (highest canvas order) that has one,
+    /// unless a view above it keeps Esc to itself.
+    /// </summary>
+    public CustomButton? TopEscapeButton()
+    {
+        UIView? top = null;
+        foreach (var view in viewDict.Values)
+        {
+            if (!EngineObject.IsAlive(view) || !view.IsOnScreen) continue;
+            if (view.EscapeButton is null && !view.StopsEscape) continue;
+            if (top is null || Order(view) > Order(top)) top = view;
+        }
+        var button = top?.EscapeButton;
+        return button is not null && button.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    private static int Order(UIView view) => view.canvas?.SortingOrder ?? 0;
+
     public void DestroyAll()
     {
         var managed = new List<UIView>();

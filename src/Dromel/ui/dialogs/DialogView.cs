@@ -18,6 +18,12 @@ public abstract class DialogView : UIView
     public Action? onOk;
     public Action? onNo;
 
+    /// <summary>Esc answers No, or OK when the dialog only has OK.</summary>
+    public override CustomButton? EscapeButton
+        => noButton is not null && noButton.GameObject.ActiveInHierarchy ? noButton : okButton;
+
+    public override bool StopsEscape => true;
+
     /// <summary>Keeps the callbacks, wires OK and No, and hides the dialog at once.</summary>
     protected void InitButtons(Action? ok, Action? no)
     {

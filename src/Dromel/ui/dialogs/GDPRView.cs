@@ -5,6 +5,9 @@ public class GDPRView : DialogView
 {
     public CustomButton? gdprButton;
 
+    /// <summary>The question must be answered with a button; Esc does nothing here.</summary>
+    public override CustomButton? EscapeButton => null;
+
     public void Init(Action? ok, Action? no)
     {
         InitButtons(ok, no);

@@ -12,6 +12,10 @@ public class TextView : UIView
     public ScrollRect? scrollRect;
     public Action? onClose;
 
+    public override CustomButton? EscapeButton => closeButton;
+
+    public override bool StopsEscape => true;
+
     /// <summary>Shows a text resource's whole text; without one the previous text stays.</summary>
     public void Init(string title, TextAsset? textAsset, Action? close)
     {

@@ -17,6 +17,12 @@ public class TutorialView : UIView
     public CustomButton? nextButton;
     public CustomButton? prevButton;
     public CustomButton? closeButton;
+
+    /// <summary>Esc closes the tutorial once its close button shows (the last page).</summary>
+    public override CustomButton? EscapeButton
+        => closeButton is not null && closeButton.GameObject.ActiveInHierarchy ? closeButton : null;
+
+    public override bool StopsEscape => true;
     public UIText? titleText;
     public UIText? contentText;
     public RectTransform? frameRt;

@@ -11,6 +11,8 @@ public class ChallengeHeaderView : UIView
     public const float BACK_INTERVAL = 0.1f;
 
     public CustomButton? backButton;
+
+    public override CustomButton? EscapeButton => backButton;
     public UIText? launchedTargetNumText;
     public Action? onBack;
     public StageData? stageData;

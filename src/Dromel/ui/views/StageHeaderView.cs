@@ -11,6 +11,8 @@ public class StageHeaderView : UIView
     public const float BACK_INTERVAL = 0.1f;
 
     public CustomButton? backButton;
+
+    public override CustomButton? EscapeButton => backButton;
     public UIText? launchedTargetNumText;
     public UIText? targetTotalNumText;
     public Action? onBack;
