@@ -183,6 +183,13 @@ public sealed class ResultViewTests : IDisposable
             Assert.Equal(Enumerable.Range(0, 3).Select(i => i < count), view.getStarList.Select(s => s!.Transform.Parent!.GameObject.ActiveSelf));
         var texts = new[] { view.extra1Text!, view.extra2Text!, view.extra3Text! };
         Assert.All(texts.Take(count), t => Assert.NotEqual("", t.Text));
+
+        // The score step sounds the outcome, at the result views' volume.
+        game.Host.StepSeconds(0.7f);
+        Assert.Equal((cleared, !cleared), (Playing(SE.Success), Playing(SE.Failure)));
+        var se = SoundManager.Instance!.SE;
+        var slot = Enumerable.Range(0, 8).Select(i => se.Slot(i)!).Single(s => s.IsPlaying);
+        Assert.Equal(ConstantUtility.CLAP_HANDS_VOLUME * se.VolumeScale, slot.Volume, 5);
     }
 
     [Theory]
