@@ -13,6 +13,30 @@ import wave
 RATE = 22050
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Dromel", "Assets", "Sounds")
 
+# Each effect is mastered for the volume the game plays it at. Its peak at the output is
+#   clip peak x play volume x saved volume (0.5 by default) x SE_MASTER_VOLUME (sound/SePlayer.cs),
+# and each clip is scaled so that this lands at the level given here (dBFS at the defaults; the volume
+# slider's top adds 6 dB, which every level leaves room for). Dromel.Tests checks the shipped clips.
+DEFAULT_VOLUME = 0.5
+SE_MASTER_VOLUME = 20.0
+LEVELS = {  # clip: (play volume, peak in dBFS at the defaults)
+    "Press1": (0.05, -6.5),   # ConstantUtility.PRESS_VOLUME: a scored press, the loudest sound of the game
+    "Press2": (0.05, -11.0),  # ButtonAction.SE_VOLUME: the OK and Cancel buttons
+    "Press3": (0.1, -7.0),    # ConstantUtility.PRESS_MISS_VOLUME: a stroke that hit nothing
+    "Press4": (0.05, -11.0),  # ButtonAction.SE_VOLUME: Slide
+    "Success": (0.09, -7.0),  # ConstantUtility.CLAP_HANDS_VOLUME: the result views
+    "Failure": (0.09, -8.0),
+}
+MUSIC_PEAK = 0.7  # the music channel has no gain of its own
+
+
+def clip_peak(name):
+    """The sample peak that puts the clip at its level once the game's volumes are applied."""
+    volume, level_db = LEVELS[name]
+    peak = 10 ** (level_db / 20) / (volume * DEFAULT_VOLUME * SE_MASTER_VOLUME)
+    assert peak <= 0.98, f"{name}: a peak of {peak:.3f} leaves no headroom; lower its level"
+    return peak
+
 
 def silence(seconds):
     return [0.0] * int(seconds * RATE)
@@ -178,7 +202,7 @@ def music():
     return buf
 
 
-def write(name, samples, peak=0.89):
+def write(name, samples, peak):
     m = max(1e-9, max(abs(s) for s in samples))
     scale = peak / m
     path = os.path.join(OUT, name + ".wav")
@@ -187,18 +211,18 @@ def write(name, samples, peak=0.89):
         w.setsampwidth(2)
         w.setframerate(RATE)
         w.writeframes(b"".join(struct.pack("<h", int(max(-1.0, min(1.0, s * scale)) * 32767)) for s in samples))
-    print(f"{path}: {len(samples) / RATE:.2f} s")
+    print(f"{path}: {len(samples) / RATE:.2f} s, peak {peak:.3f} ({20 * math.log10(peak):.1f} dBFS)")
 
 
 def main():
     os.makedirs(OUT, exist_ok=True)
-    write("Press1", thump(150, 48, 0.40, 0.9, seed=1))
-    write("Press2", thump(190, 60, 0.35, 0.7, seed=2))
-    write("Press3", clank())
-    write("Press4", hiss())
-    write("Success", success())
-    write("Failure", failure())
-    write("InGame", music(), peak=0.7)
+    write("Press1", thump(150, 48, 0.40, 0.9, seed=1), clip_peak("Press1"))
+    write("Press2", thump(190, 60, 0.35, 0.7, seed=2), clip_peak("Press2"))
+    write("Press3", clank(), clip_peak("Press3"))
+    write("Press4", hiss(), clip_peak("Press4"))
+    write("Success", success(), clip_peak("Success"))
+    write("Failure", failure(), clip_peak("Failure"))
+    write("InGame", music(), MUSIC_PEAK)
 
 
 if __name__ == "__main__":

@@ -77,21 +77,26 @@ public partial class AnimationListPlayer : AnimationPlayer
 
     public void Play(int index, float speed)
     {
-        if (animationDataList is not { Count: > 0 }) return;
-        var data = animationDataList[index % animationDataList.Count];
+        if (EntryAt(index) is not { } data) return;
         data.speed = speed;
         Play(data);
     }
 
     public void PlayQueue(int index, float speed)
     {
-        if (animationDataList is not { Count: > 0 }) return;
-        PlayQueue(animationDataList[index % animationDataList.Count].clipName, 1f);
+        if (EntryAt(index) is { } data) PlayQueue(data.clipName, 1f);
     }
 
     public void PlayDelay(int index, float delayTime, float speed)
     {
-        if (animationDataList is not { Count: > 0 }) return;
-        PlayDelay(animationDataList[index % animationDataList.Count].clipName, delayTime, 1f);
+        if (EntryAt(index) is { } data) PlayDelay(data.clipName, delayTime, 1f);
+    }
+
+    /// <summary>The entry at <paramref name="index"/>; an index outside the list is a caller's mistake, logged and ignored.</summary>
+    private AnimationData? EntryAt(int index)
+    {
+        if (animationDataList is { } list && index >= 0 && index < list.Count) return list[index];
+        Log.Warning($"AnimationListPlayer \"{GameObject.Name}\": no clip at index {index} (the list has {animationDataList?.Count ?? 0}).");
+        return null;
     }
 }

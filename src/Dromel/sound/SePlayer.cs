@@ -10,6 +10,13 @@ public sealed class SePlayer
 {
     public const int SE_CHANNEL_NUM = 8;
 
+    /// <summary>
+    /// Gain of the effect channels after each effect's volume. The game plays its effects at small volumes (a
+    /// scored press at 0.05, under the saved volume of 0.5 by default); this brings a full-scale clip from −32 dB
+    /// up to where a press is clearly heard. The clips are mastered against it.
+    /// </summary>
+    public const float SE_MASTER_VOLUME = 20f;
+
     private GameObject? refParent;
     private readonly AudioSource[] audioSources = new AudioSource[SE_CHANNEL_NUM];
     public List<AudioClip?> audioClips = new();
@@ -29,6 +36,7 @@ public sealed class SePlayer
         {
             var source = parent.AddComponent<AudioSource>();
             source.Name = "SESlot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            source.Gain = SE_MASTER_VOLUME;
             audioSources[i] = source;
         }
     }

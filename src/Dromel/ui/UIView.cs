@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Routines;
 using Engine.UI;
 
 namespace Dromel;
@@ -20,6 +21,7 @@ public class UIView : Behaviour
     public CanvasGroup? canvasGroup;
     public CanvasScaler? canvasScaler;
     public bool managedFlag;
+    private Routine? fade;
 
     /// <summary>The button Esc presses while this view is the top-most one on screen; none lets Esc reach the view below.</summary>
     public virtual CustomButton? EscapeButton => null;
@@ -47,24 +49,17 @@ public class UIView : Behaviour
         if (canvas is not null) canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
     }
 
-    public virtual void Show(bool force)
-    {
-        if (force)
-        {
-            SetGroup(1f, true);
-            return;
-        }
-        StartRoutine(ShowRoutine(true));
-    }
+    public virtual void Show(bool force) => Fade(true, force);
 
-    public virtual void Hide(bool force)
+    public virtual void Hide(bool force) => Fade(false, force);
+
+    /// <summary>Ends a fade still running, so the last Show or Hide decides how the view ends up.</summary>
+    private void Fade(bool show, bool force)
     {
-        if (force)
-        {
-            SetGroup(0f, false);
-            return;
-        }
-        StartRoutine(ShowRoutine(false));
+        StopRoutine(fade);
+        fade = null;
+        if (force) SetGroup(show ? 1f : 0f, show);
+        else fade = StartRoutine(ShowRoutine(show));
     }
 
     protected virtual IEnumerator ShowRoutine(bool show)

@@ -13,6 +13,7 @@ public sealed class AudioSource : Behaviour
     private IAudioVoice? voice;
     private AudioClip? voiceClip;
     private float volume = 1f;
+    private float gain = 1f;
     private bool mute;
     private bool playing;
     private bool voiceStarted;
@@ -35,6 +36,20 @@ public sealed class AudioSource : Behaviour
         set
         {
             volume = Mathf.Clamp01(value);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>
+    /// A fixed gain after <see cref="Volume"/>, not limited to 1: the level a channel is mastered at, so clips and
+    /// small play volumes can meet at a sensible loudness.
+    /// </summary>
+    public float Gain
+    {
+        get => gain;
+        set
+        {
+            gain = MathF.Max(0f, value);
             ApplyVolume();
         }
     }
@@ -118,7 +133,7 @@ public sealed class AudioSource : Behaviour
 
     private void StopVoice() => voice?.Stop();
 
-    private void ApplyVolume() => voice?.SetVolume(mute ? 0f : volume);
+    private void ApplyVolume() => voice?.SetVolume(mute ? 0f : volume * gain);
 
     protected internal override void OnDisable()
     {

@@ -19,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HashSet<KeyCode> unseenKeys = new();
     private readonly HashSet<KeyCode> keyReleaseAfterNextFrame = new();
     private Vector2 mouse;
+    private int quickClicks;
 
     public HeadlessHost(int width = 540, int height = 960)
     {
@@ -68,7 +69,8 @@ public sealed class HeadlessHost : IDisposable
     {
         Clock += dt;
         InputFeed.BeginFrame();
-        InputFeed.Mouse(mouse, down.ContainsKey(Input.Input.MousePointerId));
+        InputFeed.Mouse(mouse, down.ContainsKey(Input.Input.MousePointerId), quickClicks, quickClicks);
+        quickClicks = 0;
         foreach (var (id, pos) in down)
             if (id != Input.Input.MousePointerId) InputFeed.Touch(id, pos);
         foreach (var k in keys) InputFeed.Key(k);
@@ -92,6 +94,16 @@ public sealed class HeadlessHost : IDisposable
         down[id] = position;
         unseen.Add(id);
         if (id == Input.Input.MousePointerId) mouse = position;
+    }
+
+    /// <summary>
+    /// A mouse click whose down and up both fall between this frame's poll and the next: the button's state at the
+    /// poll does not change, only its events show it.
+    /// </summary>
+    public void QuickClick(Vector2 position)
+    {
+        mouse = position;
+        quickClicks++;
     }
 
     public void PointerMove(int id, Vector2 position)

@@ -57,6 +57,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             return 1;
         }
         SetWindowMinSize(MinimumWidth, MinimumHeight);
+        RaylibMouseButtons.Install();
         SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         SetTargetFPS(0);              // the host paces frames itself
         Application.TargetFrameRateChanged += ApplyFrameRate;
@@ -124,7 +125,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
         }
         Screen.Set(width, height);
         InputFeed.BeginFrame();
-        InputFeed.Mouse(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        var (downs, ups) = RaylibMouseButtons.Take();
+        InputFeed.Mouse(GetMousePosition(), IsMouseButtonDown(MouseButton.Left), downs, ups);
         int touches = GetTouchPointCount();
         for (int i = 0; i < touches; i++) InputFeed.Touch(GetTouchPointId(i), GetTouchPosition(i));
         foreach (var (rk, k) in keyMap)

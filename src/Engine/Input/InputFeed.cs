@@ -12,18 +12,30 @@ public static class InputFeed
     private static readonly Dictionary<int, Vector2> nowDown = new();
     private static readonly HashSet<KeyCode> keysNow = new();
 
+    private static int mouseDowns, mouseUps;
+
     public static void BeginFrame()
     {
         nowDown.Clear();
         keysNow.Clear();
+        mouseDowns = mouseUps = 0;
         Input.scroll = 0f;
     }
 
-    public static void Mouse(Vector2 position, bool held)
+    public static void Mouse(Vector2 position, bool held) => Mouse(position, held, 0, 0);
+
+    /// <summary>
+    /// The mouse with the left button's state at the poll and how often the button went down and up since the last
+    /// poll (hosts that see the button events pass them). A click that starts and ends between two polls leaves the
+    /// state unchanged; the counts keep it: that frame reports the button's down and then its up.
+    /// </summary>
+    public static void Mouse(Vector2 position, bool held, int downs, int ups)
     {
         Input.mousePosition = position;
         if (held) nowDown[Input.MousePointerId] = position;
         lastPositions[Input.MousePointerId] = position;
+        mouseDowns += downs;
+        mouseUps += ups;
     }
 
     public static void Touch(int id, Vector2 position)
@@ -62,8 +74,10 @@ public static class InputFeed
         if (Input.pointers.Count > 1) Input.pointers.Sort(ById.Instance);
 
         bool mouseNow = nowDown.ContainsKey(Input.MousePointerId);
-        Input.mouseDown = mouseNow && !Input.mouseHeld;
-        Input.mouseUp = !mouseNow && Input.mouseHeld;
+        bool mouseBefore = Input.mouseHeld;
+        Input.mouseDown = mouseNow && !mouseBefore;
+        Input.mouseUp = !mouseNow && mouseBefore;
+        if (mouseDowns > 0 && mouseUps > 0 && mouseNow == mouseBefore) BothEdges(mouseNow);
         Input.mouseHeld = mouseNow;
 
         Input.pressed.Clear();
@@ -75,6 +89,30 @@ public static class InputFeed
 
         lastDown.Clear();
         foreach (var (id, pos) in nowDown) lastDown[id] = pos;
+    }
+
+    /// <summary>
+    /// The button went down and up between two polls while its state stayed the same: a quick click (up before and
+    /// after) becomes down then up in this frame, a quick lift while held (down before and after) up then down. The
+    /// mouse, pointer -1, comes first in the sorted list.
+    /// </summary>
+    private static void BothEdges(bool held)
+    {
+        var pos = Input.mousePosition;
+        if (held)
+        {
+            var before = lastDown[Input.MousePointerId];
+            Input.pointers.RemoveAt(0);
+            Input.pointers.Insert(0, new Pointer { Id = Input.MousePointerId, Position = pos, Delta = pos - before, Phase = PointerPhase.Ended });
+            Input.pointers.Insert(1, new Pointer { Id = Input.MousePointerId, Position = pos, Phase = PointerPhase.Began });
+        }
+        else
+        {
+            Input.pointers.Insert(0, new Pointer { Id = Input.MousePointerId, Position = pos, Phase = PointerPhase.Began });
+            Input.pointers.Insert(1, new Pointer { Id = Input.MousePointerId, Position = pos, Phase = PointerPhase.Ended });
+        }
+        Input.mouseDown = true;
+        Input.mouseUp = true;
     }
 
     private sealed class ById : IComparer<Pointer>
@@ -94,6 +132,7 @@ public static class InputFeed
         Input.pressed.Clear();
         Input.released.Clear();
         Input.mouseHeld = Input.mouseDown = Input.mouseUp = false;
+        mouseDowns = mouseUps = 0;
         Input.scroll = 0f;
     }
 }

@@ -126,6 +126,39 @@ public sealed class AnimationListPlayerTests : IDisposable
         Assert.Equal("Attack", player.CurrentAnimatinoClipName);
     }
 
+    [Theory]
+    [InlineData("play", 3)]
+    [InlineData("play", -1)]
+    [InlineData("queue", 3)]
+    [InlineData("delay", -2)]
+    public void AnIndexOutsideTheListIsLoggedAndChangesNothing(string form, int index)
+    {
+        player.Play("Attack", null);
+        var current = player.CurrentAnimationData;
+        using var log = new Data.LogCapture();
+        switch (form)
+        {
+            case "play": player.Play(index, 2f); break;
+            case "queue": player.PlayQueue(index, 2f); break;
+            default: player.PlayDelay(index, 0.5f, 2f); break;
+        }
+        Assert.Same(current, player.CurrentAnimationData);
+        Assert.Equal("Attack", player.CurrentAnimatinoClipName);
+        Assert.Equal(0, player.QueueCount);
+        Assert.All(player.animationDataList, d => Assert.Equal(1f, d.speed));
+        Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains($"index {index}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnIndexInsideTheListPlaysThatEntryAtTheGivenSpeed()
+    {
+        using var log = new Data.LogCapture();
+        player.Play(2, 1.5f);
+        Assert.Equal("Attack", player.CurrentAnimatinoClipName);
+        Assert.Equal(1.5f, player.CurrentAnimationData!.speed);
+        Assert.Empty(log.Of(LogLevel.Warning));
+    }
+
     [Fact]
     public void TheQueuePlaysTheNextClipWhenTheCurrentOneEnds()
     {

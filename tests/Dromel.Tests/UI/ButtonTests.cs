@@ -69,6 +69,70 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void QuickMouseClicksOnAnOrdinaryButtonEachCountOnceTheQuietTimeIsOver()
+    {
+        var view = UIViewManager.Instance.AddView<TestView>("TestView", true)!;
+        view.Show(true);
+        int clicks = 0;
+        view.left!.onClickAction = new ButtonAction(() => clicks++, ButtonSE.OK, ButtonAction.DEFAULT_INTERVAL);
+        for (int i = 0; i < 10; i++)
+        {
+            game.Host.QuickClick(TestViews.LeftButton); // down and up between two polls
+            game.Step();
+            game.Host.StepSeconds(0.25f);
+        }
+        Assert.Equal(10, clicks);
+        // Inside the shared quiet time a second quick click is still refused.
+        game.Host.QuickClick(TestViews.LeftButton);
+        game.Step();
+        game.Host.QuickClick(TestViews.LeftButton);
+        game.Step(2);
+        Assert.Equal(11, clicks);
+    }
+
+    [Theory]
+    [InlineData(ButtonSE.OK, "Press2")]
+    [InlineData(ButtonSE.Cancel, "Press2")]
+    [InlineData(ButtonSE.Slide, "Press4")]
+    [InlineData(ButtonSE.Inactive, null)]
+    public void AnAcceptedClickPlaysItsButtonsSound(ButtonSE se, string? clip)
+    {
+        var view = UIViewManager.Instance.AddView<TestView>("TestView", true)!;
+        view.Show(true);
+        view.left!.onClickAction = new ButtonAction(() => { }, ButtonSE.OK, ButtonAction.DEFAULT_INTERVAL);
+        view.left.SetSE(se);
+        game.Host.QuickClick(TestViews.LeftButton);
+        game.Step();
+        Assert.Equal(clip is null ? [] : new[] { clip }, Playing());
+        var slot = global::Sound.SoundManager.Instance!.SE.Slot(0)!;
+        if (clip is not null) Assert.Equal(ButtonAction.SE_VOLUME * global::Sound.SoundManager.Instance.SE.VolumeScale, slot.Volume, 5);
+    }
+
+    [Fact]
+    public void RefusedAndNonInteractableClicksPlayNothing()
+    {
+        bool ran = false;
+        var a = new ButtonAction(() => ran = true, ButtonSE.OK, 0.2f);
+        At(10.0);
+        a.OnAction(false); // not interactable: quiet time, no sound
+        At(10.1);
+        a.OnAction(true);  // inside the quiet time
+        Assert.False(ran);
+        Assert.Empty(Playing());
+        At(10.4);
+        a.OnAction(true);
+        Assert.True(ran);
+        Assert.Equal(new[] { "Press2" }, Playing());
+    }
+
+    private static string[] Playing()
+    {
+        var se = global::Sound.SoundManager.Instance!.SE;
+        return Enumerable.Range(0, global::Sound.SePlayer.SE_CHANNEL_NUM).Select(i => se.Slot(i)!)
+            .Where(s => s.IsPlaying).Select(s => s.Clip!.Name).ToArray();
+    }
+
+    [Fact]
     public void ASwitchCreatedOnRunsItsOffActionOnceWhenPushed()
     {
         var go = new Engine.Core.GameObject("switch");

@@ -32,6 +32,22 @@ public sealed class HoldButtonTests : IDisposable
     }
 
     [Fact]
+    public void AMouseClickShorterThanAFrameGivesTheDownAndTheUpAndSoundsOnce()
+    {
+        game.Host.StepSeconds(0.3f);
+        game.Host.QuickClick(OnButton);
+        game.Step();
+        Assert.Equal(new[] { "down", "up" }, log);
+        Assert.Equal(HoldButton.NONE, view.hold!.pointerId);
+        var se = global::Sound.SoundManager.Instance!.SE;
+        Assert.Equal(new[] { "Press2" }, Enumerable.Range(0, 8).Select(i => se.Slot(i)!).Where(s => s.IsPlaying).Select(s => s.Clip!.Name));
+        game.Host.StepSeconds(0.1f);
+        game.Host.QuickClick(OnButton);
+        game.Step();
+        Assert.Equal(new[] { "down", "up", "down", "up" }, log);
+    }
+
+    [Fact]
     public void ASecondFingerIsIgnoredAndTheFirstReleaseGivesOneUp()
     {
         game.Host.PointerDown(0, OnButton);

@@ -131,6 +131,45 @@ public sealed class ViewManagerTests : IDisposable
         Assert.Same(view, Views.GetView<TestView>("TestView"));
     }
 
+    [Theory]
+    [InlineData("show", "hide!", false)]
+    [InlineData("show", "hide", false)]
+    [InlineData("hide", "show", true)]
+    [InlineData("hide", "show!", true)]
+    [InlineData("show", "show", true)]
+    [InlineData("hide", "hide", false)]
+    [InlineData("show!", "hide", false)]
+    public void TheLastShowOrHideDecidesEvenDuringAFade(string first, string second, bool shown)
+    {
+        var view = Views.AddView<TestView>("TestView", true)!;
+        var group = view.canvasGroup!;
+        if (first.StartsWith("show", StringComparison.Ordinal)) view.Hide(true);
+        else view.Show(true);
+        Call(view, first);
+        game.Step();
+        Call(view, second);
+        bool forced = second.EndsWith('!');
+        var alphas = new List<float>();
+        for (int i = 0; i < 6; i++) // past the fade time of 0.1 s
+        {
+            game.Step();
+            alphas.Add(group.Alpha);
+        }
+        Assert.Equal(shown ? 1f : 0f, group.Alpha);
+        Assert.Equal(shown, group.Interactable);
+        Assert.Equal(shown, group.BlocksRaycasts);
+        // A forced call holds from the frame it was made; an earlier fade never pulls the view back.
+        if (forced) Assert.All(alphas, a => Assert.Equal(shown ? 1f : 0f, a));
+        else Assert.Equal(alphas.OrderBy(a => shown ? a : -a), alphas);
+    }
+
+    private static void Call(UIView view, string call)
+    {
+        bool force = call.EndsWith('!');
+        if (call.StartsWith("show", StringComparison.Ordinal)) view.Show(force);
+        else view.Hide(force);
+    }
+
     [Fact]
     public void TheGuardBlocksEveryViewBelowIt()
     {

@@ -95,6 +95,51 @@ public sealed class EventRoutingTests : IDisposable
     }
 
     [Fact]
+    public void AMouseClickShorterThanAFrameIsDownThenUpThenClickInThatFrame()
+    {
+        var canvas = ui.Canvas("c", 0);
+        ui.Target(canvas, "back", 0, 0, 200, 200);
+        var rt = UIScene.Rect(canvas, "start", 0, 400, 540, 200);
+        rt.GameObject.AddComponent<Image>();
+        int started = 0;
+        rt.GameObject.AddComponent<Button>().OnClick.AddListener(() => started++);
+
+        ui.Host.QuickClick(new Vector2(100, 100));
+        ui.Host.Step();
+        Assert.Equal(new[] { "back:enter:-1", "back:down:-1", "back:up:-1", "back:click:-1" }, ui.Events);
+        Assert.True(Input.Input.GetMouseButtonDown(0));
+        Assert.True(Input.Input.GetMouseButtonUp(0));
+        Assert.False(Input.Input.GetMouseButton(0));
+        Assert.Equal(new[] { PointerPhase.Began, PointerPhase.Ended }, Input.Input.Pointers.Select(p => p.Phase));
+
+        // Quick clicks in frames one after another each count.
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Host.QuickClick(new Vector2(270, 500));
+            ui.Host.Step();
+        }
+        Assert.Equal(3, started);
+        Assert.Equal(new[] { "back:click:-1" }, Clicks());
+    }
+
+    [Fact]
+    public void AQuickLiftWhileHeldIsAClickAndTheButtonStaysDown()
+    {
+        var canvas = ui.Canvas("c", 0);
+        ui.Target(canvas, "button", 0, 0, 200, 200);
+        ui.Host.PointerDown(-1, new Vector2(100, 100));
+        ui.Host.Step();
+        ui.Events.Clear();
+        ui.Host.QuickClick(new Vector2(100, 100)); // up and down again between two polls
+        ui.Host.Step();
+        Assert.Equal(new[] { "button:up:-1", "button:click:-1", "button:down:-1" }, ui.Events);
+        Assert.True(Input.Input.GetMouseButton(0));
+        ui.Host.PointerUp(-1);
+        ui.Host.Step();
+        Assert.Equal(2, Clicks().Count);
+    }
+
+    [Fact]
     public void SlidingOffSendsExitAndTheReleaseElsewhereIsNoClick()
     {
         var canvas = ui.Canvas("c", 0);

@@ -63,13 +63,19 @@ public class ResultView : UIView
         Set(extra1Text, stageData.GetExtraBonusText(0));
         Set(extra2Text, stageData.GetExtraBonusText(1));
         Set(extra3Text, stageData.GetExtraBonusText(2));
-        for (int i = 0; i < smallStarList.Count; i++) Enable(smallStarList[i], stageData.IsAchievedAlready(i));
+        var stage = stageData.masterStage;
+        // Only the stage's own achievements get a row, cleared or not.
+        int count = stage is null ? 0 : Master.MasterManager.Instance.Achieve.GetStageAchieveList(stage.id).Count;
+        for (int i = 0; i < smallStarList.Count; i++)
+        {
+            Enable(smallStarList[i], stageData.IsAchievedAlready(i));
+            smallStarList[i]?.Transform.Parent?.GameObject.SetActive(i < count);
+        }
 
         Wire(nextButton, onPushNext);
         Wire(retryButton, onPushRetry);
         Wire(stageListButton, onPushStageList);
         buttonGroup?.SetActive(false);
-        var stage = stageData.masterStage;
         bool hasNext = stage is not null && stage.next != -1;
         nextButton?.GameObject.SetActive(hasNext);
 
@@ -87,14 +93,12 @@ public class ResultView : UIView
             successGroup?.SetActive(true);
             failureGroup?.SetActive(false);
             PlayConfetti();
-            int count = stage is null ? 0 : Master.MasterManager.Instance.Achieve.GetStageAchieveList(stage.id).Count;
             for (int i = 0; i < getStarList.Count; i++)
             {
                 Enable(getStarList[i], stageData.IsAchievedAlready(i));
                 getStarNowArray[i] = stageData.IsAchivedNow(i);
                 if (getStarNowArray[i]) starNum++;
                 getStarList[i]?.Transform.Parent?.GameObject.SetActive(i < count);
-                if (i < smallStarList.Count) smallStarList[i]?.Transform.Parent?.GameObject.SetActive(i < count);
             }
             stageData.Achieved();
         }
@@ -162,16 +166,13 @@ public class ResultView : UIView
             var settings = GameDataManager.Instance.SettingsData;
             if (!settings.IsFinishReviewRequest())
             {
-                var scenes = GameSceneManager.Instance;
-                scenes?.Guard(true);
-                AppReviewManager.Instance.RequestReviewInApp(this, () => scenes?.Guard(false));
+                // The review manager guards input until the store has answered, whatever the answer.
+                AppReviewManager.Instance.RequestReviewInApp(this, null);
                 settings.FinishReviewRequest();
             }
         }
 
         UpdateHeader(player);
-        // The review's finish callback lowers the guard only after a successful store flow; the buttons must work either way.
-        GameSceneManager.Instance?.Guard(false);
         SetButtons(true, nextButton, retryButton, stageListButton);
         buttonGroup?.SetActive(true);
     }

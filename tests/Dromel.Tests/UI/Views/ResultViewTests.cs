@@ -1,4 +1,6 @@
 using Dromel.Tests.Support;
+using Engine.Testing;
+using Engine.UI;
 using Master;
 using Sound;
 
@@ -162,6 +164,63 @@ public sealed class ResultViewTests : IDisposable
         Assert.Equal(1, store.Requests);
         Assert.True(GameDataManager.Instance.SettingsData.IsFinishReviewRequest());
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    [InlineData(6, false)]
+    public void OnlyTheStagesOwnAchievementsGetARow(int stageId, bool cleared)
+    {
+        var stage = MasterManager.Instance.Stage.Get(stageId)!;
+        int count = MasterManager.Instance.Achieve.GetStageAchieveList(stageId).Count;
+        var view = Open(Play(stageId, cleared ? stage.clearScore : stage.clearScore - 1), out _);
+        Assert.Equal(cleared, view.successGroup!.ActiveSelf);
+        var rows = view.smallStarList.Select(s => s!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < count), rows);
+        if (cleared)
+            Assert.Equal(Enumerable.Range(0, 3).Select(i => i < count), view.getStarList.Select(s => s!.Transform.Parent!.GameObject.ActiveSelf));
+        var texts = new[] { view.extra1Text!, view.extra2Text!, view.extra3Text! };
+        Assert.All(texts.Take(count), t => Assert.NotEqual("", t.Text));
+
+        // The score step sounds the outcome, at the result views' volume.
+        game.Host.StepSeconds(0.7f);
+        Assert.Equal((cleared, !cleared), (Playing(SE.Success), Playing(SE.Failure)));
+        var se = SoundManager.Instance!.SE;
+        var slot = Enumerable.Range(0, 8).Select(i => se.Slot(i)!).Single(s => s.IsPlaying);
+        Assert.Equal(ConstantUtility.CLAP_HANDS_VOLUME * se.VolumeScale, slot.Volume, 5);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(0, 2)]
+    public void TheInputGuardOfTheReviewComesDownOnceTheStoreHasAnsweredWhateverItSaid(int infoError, int flowError)
+    {
+        var store = new DesktopStoreReview { Hold = true, InfoError = infoError, FlowError = flowError };
+        AppReviewManager.Instance.Store = store;
+        var stage = MasterManager.Instance.Stage.Get(1)!;
+        var view = Open(Play(1, stage.clearScore), out var pushed);
+        Assert.True(game.Host.RunUntil(() => store.IsWaiting, 200));
+        var scenes = GameSceneManager.Instance!;
+        game.Step(10);
+        Assert.True(scenes.IsGuarded);
+        Assert.True(view.buttonGroup!.ActiveSelf);
+        game.Host.Tap(At(view.retryButton!));
+        Assert.Equal(0, pushed[1]); // the guard takes the touch
+        while (store.IsWaiting)
+        {
+            store.Answer();
+            game.Step(2);
+        }
+        Assert.False(scenes.IsGuarded);
+        game.Host.StepSeconds(0.3f); // past the buttons' quiet time
+        game.Host.Tap(At(view.retryButton!));
+        Assert.Equal(1, pushed[1]);
+    }
+
+    private static System.Numerics.Vector2 At(Engine.Core.Component c) => c.GetComponent<RectTransform>()!.GetScreenRect().Center();
 
     [Fact]
     public void AnAcceptedAdPaysThreeStarsAndToastsThemHalfASecondLater()
