@@ -14,7 +14,14 @@ public sealed class GameHost : IDisposable
     public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+        }
+        catch (IOException)
+        {
+            // A folder that cannot be made is one of the hostile cases the game must start with.
+        }
         DromelGame.ForgetServices();
         Host = new HeadlessHost();
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
