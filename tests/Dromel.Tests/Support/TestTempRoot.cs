@@ -6,11 +6,13 @@ namespace Dromel.Tests.Support;
 /// <summary>
 /// Gives every test run a temporary folder of its own: the process's temporary folder (TMPDIR, which
 /// Path.GetTempPath reads) points into a fresh folder for this run, removed when the run ends, so that two runs
-/// on one machine never share a data folder or a screenshot name. Set DROMEL_KEEP_TEST_FILES=1 to keep it.
+/// on one machine never share a data folder or a screenshot name. Set DROMEL_KEEP_TEST_FILES=1 to keep it. The
+/// folders of earlier runs whose process is gone (a run the test host killed before it could tidy up) go at start.
 /// </summary>
 public static class TestTempRoot
 {
     public const string KeepVariable = "DROMEL_KEEP_TEST_FILES";
+    public const string Prefix = "dromel-tests-";
 
     public static string Path { get; private set; } = "";
 
@@ -19,10 +21,39 @@ public static class TestTempRoot
     internal static void Init()
     {
         var parent = System.IO.Path.GetTempPath();
-        Path = System.IO.Path.Combine(parent, "dromel-tests-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
+        RemoveLeftovers(parent);
+        Path = System.IO.Path.Combine(parent, Prefix + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(Path);
         Environment.SetEnvironmentVariable("TMPDIR", Path + "/");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove();
+    }
+
+    private static void RemoveLeftovers(string parent)
+    {
+        if (Environment.GetEnvironmentVariable(KeepVariable) == "1") return;
+        foreach (var dir in Directory.GetDirectories(parent, Prefix + "*"))
+        {
+            var parts = System.IO.Path.GetFileName(dir)[Prefix.Length..].Split('-');
+            if (parts.Length != 2 || !int.TryParse(parts[0], out var pid) || IsRunning(pid)) continue;
+            Delete(dir);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static void Remove()
@@ -32,10 +63,15 @@ public static class TestTempRoot
             Console.Error.WriteLine("Test files kept in " + Path);
             return;
         }
+        Delete(Path);
+    }
+
+    private static void Delete(string folder)
+    {
         try
         {
-            MakeWritable(Path);
-            Directory.Delete(Path, recursive: true);
+            MakeWritable(folder);
+            Directory.Delete(folder, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
