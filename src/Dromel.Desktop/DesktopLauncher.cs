@@ -40,35 +40,45 @@ public static class DesktopLauncher
         Application.PersistentDataPath = options.DataDir;
         if (options.Language is SystemLanguage lang) Application.SystemLanguage = lang;
         Sandbox.Requested = options.Sandbox;
-        if (!DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var heldElsewhere) && heldElsewhere)
+        using var folderLock = ClaimDataFolder(options.DataDir, out var refusal);
+        if (refusal is not null)
         {
-            Console.Error.WriteLine(AlreadyRunningMessage(options.DataDir));
+            Console.Error.WriteLine(refusal);
             return CommandLine.UsageError;
         }
-        using (folderLock)
+        OpenLog(options.DataDir);
+        try
         {
-            if (MissingDisplayMessage() is string noDisplay)
+            var host = new RaylibHost(new RaylibHostOptions
             {
-                Console.Error.WriteLine(noDisplay);
-                return CommandLine.UsageError;
-            }
-            OpenLog(options.DataDir);
-            try
-            {
-                var host = new RaylibHost(new RaylibHostOptions
-                {
-                    Width = options.Width,
-                    Height = options.Height,
-                    Frames = options.Frames,
-                    ScreenshotPath = options.Screenshot,
-                });
-                return host.Run(DromelGame.Assembly, DromelGame.LoadFirstScene);
-            }
-            finally
-            {
-                Log.CloseFile();
-            }
+                Width = options.Width,
+                Height = options.Height,
+                Frames = options.Frames,
+                ScreenshotPath = options.Screenshot,
+            });
+            return host.Run(DromelGame.Assembly, DromelGame.LoadFirstScene);
         }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>
+    /// The data folder's lock for this run, or the reason the run cannot start: another copy holds the folder, or
+    /// there is no display to open the window on.
+    /// </summary>
+    public static DataFolderLock? ClaimDataFolder(string dataDir, out string? refusal)
+    {
+        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var heldElsewhere) && heldElsewhere)
+        {
+            refusal = AlreadyRunningMessage(dataDir);
+            return null;
+        }
+        refusal = MissingDisplayMessage();
+        if (refusal is null) return folderLock;
+        folderLock?.Dispose();
+        return null;
     }
 
     /// <summary>How many logs of earlier runs are kept beside "Dromel.log" ("Dromel.1.log" is the last run's).</summary>
