@@ -21,14 +21,20 @@ internal static class SaveFileSystem
     /// <summary>The runtime's own status record is larger than this; only the mode (bytes 4 to 7) is read.</summary>
     private const int STATUS_BUFFER = 512;
 
+    private static readonly byte[] status = new byte[STATUS_BUFFER];
+
     public static SaveFileKind KindOf(string path)
     {
         if (OperatingSystem.IsWindows()) return KindByAttributes(path);
         try
         {
-            var buffer = new byte[STATUS_BUFFER];
-            if (LStat(path, buffer) != 0) return SaveFileKind.Missing;
-            return (BitConverter.ToInt32(buffer, 4) & S_IFMT) switch
+            int mode;
+            lock (status)
+            {
+                if (LStat(path, status) != 0) return SaveFileKind.Missing;
+                mode = BitConverter.ToInt32(status, 4);
+            }
+            return (mode & S_IFMT) switch
             {
                 S_IFREG => SaveFileKind.Regular,
                 S_IFDIR => SaveFileKind.Directory,
