@@ -9,6 +9,8 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     ["belt"] = BeltBench.Run,
     ["play"] = PlayBench.Run,
     ["outline"] = OutlineBench.Run,
+    ["killsave"] = KillSaveHarness.Run,
+    [KillSaveHarness.WriterMode] = KillSaveHarness.Writer,
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {

@@ -37,10 +37,7 @@ public static class CommandLine
             Description = "Run this many frames and exit (smoke runs).",
             HelpName = "N",
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int n && n <= 0) r.AddError("--frames expects a positive number of frames.");
-        });
+        frames.Validators.Add(ValidateFrames);
         var screenshot = new Option<string>("--screenshot")
         {
             Description = "Save the last frame to this PNG file.",
@@ -75,6 +72,17 @@ public static class CommandLine
                 r.GetValue(sandbox));
         };
         return root;
+    }
+
+    /// <summary>
+    /// Checks the text itself: a value that is not a whole number in range must be a message, and reading it as a
+    /// number first would throw instead.
+    /// </summary>
+    public static void ValidateFrames(System.CommandLine.Parsing.OptionResult r)
+    {
+        foreach (var token in r.Tokens)
+            if (!int.TryParse(token.Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n <= 0)
+                r.AddError($"--frames expects a whole number of frames from 1 to {int.MaxValue}, not '{token.Value}'.");
     }
 
     public static (int, int)? ParseSize(string text)

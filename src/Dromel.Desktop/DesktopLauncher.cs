@@ -36,19 +36,17 @@ public static class DesktopLauncher
 
     public static int Run(LaunchOptions options)
     {
-        try
-        {
-            Directory.CreateDirectory(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The data folder '{options.DataDir}' cannot be used: {e.Message}");
-            return CommandLine.UsageError;
-        }
+        PrepareDataFolder(options.DataDir);
         Application.PersistentDataPath = options.DataDir;
         if (options.Language is SystemLanguage lang) Application.SystemLanguage = lang;
         Sandbox.Requested = options.Sandbox;
-        Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
+        using var folderLock = ClaimDataFolder(options.DataDir, out var refusal);
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine(refusal);
+            return CommandLine.UsageError;
+        }
+        OpenLog(options.DataDir);
         try
         {
             var host = new RaylibHost(new RaylibHostOptions
@@ -64,5 +62,62 @@ public static class DesktopLauncher
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>
+    /// The data folder's lock for this run, or the reason the run cannot start: another copy holds the folder, or
+    /// there is no display to open the window on.
+    /// </summary>
+    public static DataFolderLock? ClaimDataFolder(string dataDir, out string? refusal)
+    {
+        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var heldElsewhere) && heldElsewhere)
+        {
+            refusal = AlreadyRunningMessage(dataDir);
+            return null;
+        }
+        refusal = MissingDisplayMessage();
+        if (refusal is null) return folderLock;
+        folderLock?.Dispose();
+        return null;
+    }
+
+    /// <summary>How many logs of earlier runs are kept beside "Dromel.log" ("Dromel.1.log" is the last run's).</summary>
+    public const int KeptLogFiles = 4;
+
+    public static string AlreadyRunningMessage(string dataDir)
+        => $"Dromel is already running with the data folder '{dataDir}'. Close that copy first, or start this one with another --data-dir.";
+
+    /// <summary>
+    /// Null when a window can be opened; otherwise what the player needs. Only Linux can tell beforehand (no
+    /// DISPLAY and no WAYLAND_DISPLAY), and there opening a window without one crashes the process.
+    /// </summary>
+    public static string? MissingDisplayMessage()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return null;
+        return "Dromel needs a desktop with OpenGL 3.3, and no display was found (neither DISPLAY nor WAYLAND_DISPLAY is set).";
+    }
+
+    /// <summary>Makes the data folder if it is missing; a folder that cannot be made is reported and the game still runs.</summary>
+    private static void PrepareDataFolder(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] The data folder '{dataDir}' cannot be made ({e.Message}); progress will not be saved.");
+        }
+    }
+
+    /// <summary>The log file of this run, the earlier ones kept; without a writable folder the log goes to the console only.</summary>
+    private static void OpenLog(string dataDir)
+    {
+        var path = Path.Combine(dataDir, LogFileName);
+        if (!Log.TryOpenFile(path, KeptLogFiles, out var error))
+            Console.Error.WriteLine($"[warning] The log cannot be written to '{path}' ({error}); it goes to the console only.");
     }
 }

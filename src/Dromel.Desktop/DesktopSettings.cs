@@ -69,7 +69,7 @@ public static class DesktopSettings
                 if (!BuildSettings.TrySet(key, child.Value, out var why))
                     errors.Add(BuildSettings.IsSecret(key)
                         ? $"The setting {key} {why}."
-                        : $"The setting {key} = '{child.Value}' {why}.");
+                        : $"The setting {key} = '{ServerAPI.WithoutCredentials(child.Value)}' {why}.");
             }
         return errors;
     }

@@ -16,7 +16,15 @@ public static class ApplicationInitializer
     {
         Log.Enabled = false;
         Application.TargetFrameRate = TARGET_FRAME_RATE;
-        MasterManager.Instance.Init();
+        try
+        {
+            MasterManager.Instance.Init();
+        }
+        catch (Exception e)
+        {
+            // The saves do not depend on the master tables: whatever happened there, the player's data loads.
+            Log.Error("The master data could not be loaded: " + e);
+        }
         GameDataManager.Instance.Init();
     }
 
@@ -47,11 +55,23 @@ public static class ApplicationInitializer
         var settings = GameDataManager.Instance.SettingsData;
         if (flag && TryReadCountryCode(json, out var record))
         {
-            settings.SetCountryCode(record.countryCode);
-            settings.FinishGetCountryCode();
+            if (IsCountryCode(record.countryCode))
+            {
+                settings.SetCountryCode(record.countryCode);
+                settings.FinishGetCountryCode();
+            }
+            else if (record.countryCode is not null)
+            {
+                // Stored junk would pass for a code and skip the consent question on every later run.
+                Log.Warning("Country code reply is not a code of two capital letters; it is not stored");
+            }
         }
         settings.FinishRequestCountryCode();
     }
+
+    /// <summary>Two letters A to Z, as the service sends them ("JP", "DE", "EL").</summary>
+    public static bool IsCountryCode(string? code)
+        => code is { Length: 2 } && code[0] is >= 'A' and <= 'Z' && code[1] is >= 'A' and <= 'Z';
 
     /// <summary>A body that is not the reply record counts as a failed request.</summary>
     private static bool TryReadCountryCode(string json, out CountryCodeResponseData record)

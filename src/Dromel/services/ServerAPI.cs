@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Text;
+using System.Text.RegularExpressions;
 using Engine.Core;
 
 namespace Dromel;
@@ -6,18 +8,31 @@ namespace Dromel;
 /// <summary>
 /// Scene service for web requests. Each request runs as a routine on this component that polls the HTTP task
 /// once per frame and reports once, on the main thread: (false, error text) when the request failed at the
-/// network level or ran past the time-out, else (status 2xx, body text).
+/// network level, ran past the time-out or sent a body larger than <see cref="MAX_REPLY_BYTES"/>, else (status 2xx,
+/// body text). Redirects are followed only between http and https addresses; addresses are logged without
+/// their credentials.
 /// </summary>
 public sealed class ServerAPI : SingletonComponent<ServerAPI>
 {
     public const string COUNTRY_CODE_PATH = "/countrycode/api/v1";
     public const string TIMEOUT_ERROR = "Request timeout";
     public const string NO_ADDRESS_ERROR = "The country-code service address is not set";
+    public const string TOO_LARGE_ERROR = "Reply too large";
 
+    /// <summary>Largest reply body taken; the service's answer is a few dozen bytes.</summary>
+    public const int MAX_REPLY_BYTES = 4096;
+
+    public const int MAX_REDIRECTS = 3;
+
+    // The handler never follows a redirect to a scheme other than http or https (a "file:" target is answered
+    // with the redirect itself, which is not a 2xx reply).
     private static readonly HttpClient client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         ConnectTimeout = Timeout.InfiniteTimeSpan,
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = MAX_REDIRECTS,
+        MaxResponseHeadersLength = 16,
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
@@ -48,7 +63,7 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
     private void Request(HttpMethod method, string url, WebForm? form, Action<bool, string>? onReceive)
     {
         var timeout = TimeSpan.FromSeconds(BuildSettings.RequestTimeoutSeconds);
-        StartRoutine(RequestRoutine(() => Send(method, url, form, timeout), url, onReceive));
+        StartRoutine(RequestRoutine(() => Send(method, url, form, timeout), WithoutCredentials(url), onReceive));
     }
 
     private static IEnumerator RequestRoutine(Func<Task<Reply>> send, string what, Action<bool, string>? onReceive)
@@ -71,15 +86,16 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
     private static async Task<Reply> Send(HttpMethod method, string url, WebForm? form, TimeSpan timeout)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return Reply.Failed("Invalid address: " + url);
+            return Reply.Failed("Invalid address: " + WithoutCredentials(url));
         using var cts = new CancellationTokenSource(timeout);
         try
         {
             using var request = new HttpRequestMessage(method, uri);
             if (form is not null) request.Content = new FormUrlEncodedContent(form.Fields);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            var body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
-            return new Reply((int)response.StatusCode, body, null);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength > MAX_REPLY_BYTES) return Reply.Failed(TOO_LARGE_ERROR);
+            var body = await ReadCapped(response.Content, cts.Token).ConfigureAwait(false);
+            return body is null ? Reply.Failed(TOO_LARGE_ERROR) : new Reply((int)response.StatusCode, body, null);
         }
         catch (OperationCanceledException) when (cts.IsCancellationRequested)
         {
@@ -87,9 +103,29 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
         }
         catch (Exception e)
         {
-            return Reply.Failed(e.Message);
+            return Reply.Failed(WithoutCredentials(e.Message));
         }
     }
+
+    /// <summary>The body as text, or null as soon as it passes <see cref="MAX_REPLY_BYTES"/> (an endless body ends here).</summary>
+    private static async Task<string?> ReadCapped(HttpContent content, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new byte[MAX_REPLY_BYTES + 1];
+        int length = 0;
+        while (length < buffer.Length)
+        {
+            int n = await stream.ReadAsync(buffer.AsMemory(length), token).ConfigureAwait(false);
+            if (n == 0) return Encoding.UTF8.GetString(buffer, 0, length);
+            length += n;
+        }
+        return null;
+    }
+
+    /// <summary>The text with the user name and password of every address in it taken out ("http://u:p@host" → "http://host").</summary>
+    public static string WithoutCredentials(string text) => Credentials.Replace(text, "://");
+
+    private static readonly Regex Credentials = new(@"://[^/\s@]*@", RegexOptions.CultureInvariant);
 
     private readonly record struct Reply(int Status, string Body, string? NetworkError)
     {

@@ -53,6 +53,30 @@ public static class Application
 
     internal static void ResetQuit() => QuitRequested = false;
 
+    /// <summary>Raised once by the host just before the application closes, while the scene is still loaded.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>
+    /// Tells every listener of <see cref="Quitting"/> that the application is closing. Hosts call it on the way
+    /// out; a listener that fails is logged and the others still run.
+    /// </summary>
+    public static void NotifyQuitting()
+    {
+        var listeners = Quitting;
+        if (listeners is null) return;
+        foreach (var d in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
     public static SystemLanguage LanguageOf(CultureInfo culture)
         => culture.TwoLetterISOLanguageName switch
         {

@@ -7,11 +7,21 @@ public static class Log
     private static StreamWriter? file;
     private static List<LogEntry>? capture;
 
-    /// <summary>The log switch; while off nothing is written anywhere.</summary>
+    /// <summary>
+    /// The log switch. While off, info lines are dropped but warnings and errors are still written, so that a
+    /// problem during start-up (a table that does not load, a save kept aside) always leaves a line.
+    /// </summary>
     public static bool Enabled { get; set; } = true;
+
+    /// <summary>The lowest level written; debug lines (one per press, per frame) only when set to Debug.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>The file lines go to, or null when there is none.</summary>
+    public static string? FilePath { get; private set; }
+
+    public static void Debug(object? message) => Write(LogLevel.Debug, message);
     public static void Info(object? message) => Write(LogLevel.Info, message);
     public static void Warning(object? message) => Write(LogLevel.Warning, message);
     public static void Error(object? message) => Write(LogLevel.Error, message);
@@ -21,36 +31,89 @@ public static class Log
 
     public static void Write(LogLevel level, object? message)
     {
-        if (!Enabled) return;
+        if (level < MinimumLevel) return;
+        if (!Enabled && level < LogLevel.Warning) return;
         var text = message?.ToString() ?? "Null";
         lock (gate)
         {
             capture?.Add(new LogEntry(level, text));
             if (ToConsole)
             {
-                var w = level == LogLevel.Info ? Console.Out : Console.Error;
+                var w = level <= LogLevel.Info ? Console.Out : Console.Error;
                 w.WriteLine(Prefix(level) + text);
             }
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Prefix(level)}{text}");
+            try
+            {
+                file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Prefix(level)}{text}");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A full disk must not take the game down with its log; the console still has the line.
+                file = null;
+            }
         }
     }
 
     private static string Prefix(LogLevel level) => level switch
     {
+        LogLevel.Debug => "[debug] ",
         LogLevel.Warning => "[warning] ",
         LogLevel.Error => "[error] ",
         _ => "",
     };
 
-    /// <summary>Appends the log to a file (the previous run's file is replaced).</summary>
+    /// <summary>Writes the log to a new file (the previous run's file is replaced).</summary>
     public static void OpenFile(string path)
+    {
+        if (!TryOpenFile(path, 0, out var error)) throw new IOException(error);
+    }
+
+    /// <summary>
+    /// Starts a new log file at <paramref name="path"/>, first moving the files of the last runs along
+    /// ("Game.log" becomes "Game.1.log", ... up to <paramref name="keepPrevious"/>; the oldest is dropped).
+    /// False with the reason when the file cannot be written; the log then goes on without a file.
+    /// </summary>
+    public static bool TryOpenFile(string path, int keepPrevious, out string? error)
     {
         lock (gate)
         {
             file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(path, append: false) { AutoFlush = true };
+            file = null;
+            FilePath = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                if (keepPrevious > 0) Rotate(path, keepPrevious);
+                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                FilePath = path;
+                error = null;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return false;
+            }
         }
+    }
+
+    /// <summary>The name of the <paramref name="n"/>-th previous file: "Game.log" → "Game.n.log".</summary>
+    public static string PreviousFile(string path, int n)
+    {
+        var dir = Path.GetDirectoryName(path) ?? "";
+        return Path.Combine(dir, Path.GetFileNameWithoutExtension(path) + "." + n + Path.GetExtension(path));
+    }
+
+    private static void Rotate(string path, int keep)
+    {
+        var oldest = PreviousFile(path, keep);
+        if (File.Exists(oldest)) File.Delete(oldest);
+        for (int n = keep - 1; n >= 1; n--)
+        {
+            var from = PreviousFile(path, n);
+            if (File.Exists(from)) File.Move(from, PreviousFile(path, n + 1), overwrite: true);
+        }
+        if (File.Exists(path)) File.Move(path, PreviousFile(path, 1), overwrite: true);
     }
 
     public static void CloseFile()
@@ -59,6 +122,7 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            FilePath = null;
         }
     }
 

@@ -2,6 +2,7 @@ namespace Engine.Core;
 
 public enum LogLevel
 {
+    Debug = -1,
     Info,
     Warning,
     Error,

@@ -92,6 +92,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
         finally
         {
             Application.TargetFrameRateChanged -= ApplyFrameRate;
+            // Last chance for the game to write what changed in the final frame.
+            Application.NotifyQuitting();
             Scene.Unload();
             Engine.Audio.AudioSystem.Backend = null;
             audio?.Dispose();

@@ -213,29 +213,112 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_mark_skips_the_settings_and_succeeds_next_frame()
+    public void A_write_that_keeps_failing_waits_longer_each_time_while_the_other_file_goes_on_being_written()
     {
         var host = Boot();
-        Player.AddMoney(77);
-        Settings.SetHighGraphics(0);
-        int failures = 2;
+        host.Step(5);
+        var settingsFile = Path.Combine(host.DataDir, "SettingsData");
+        // A directory where the file should be: every rename onto it fails, for root too.
+        File.Delete(settingsFile);
+        Directory.CreateDirectory(Path.Combine(settingsFile, "inner"));
+        var attempts = new List<double>();
+        int playerWrites = 0;
         JsonSaver.BeforeReplace = path =>
         {
-            if (failures-- > 0) throw new IOException("disk full");
-            writes.Add(Path.GetFileName(path));
+            if (path.EndsWith("SettingsData", StringComparison.Ordinal)) attempts.Add(host.Host.Clock);
+            else playerWrites++;
         };
 
-        EndOfFrame();
-        EndOfFrame();
-        Assert.True(Player.ShouldSave);
-        Assert.True(Settings.ShouldSave);
-        Assert.Empty(writes);
-        Assert.Single(host.LogLines, l => l.Level == LogLevel.Error && l.Message.Contains("disk full"));
+        // Long frames on the virtual clock: two minutes in a few hundred frames.
+        const float frame = 0.5f;
+        host.Host.FrameDelta = frame;
+        Settings.SetSoundVolume(0.3f);
+        for (int i = 0; i < 120 / frame; i++)
+        {
+            Player.AddMoney(1);
+            host.Step();
+        }
 
-        EndOfFrame();
-        Assert.Equal(new[] { "PlayerData", "SettingsData" }, writes);
+        // The player data every frame, the settings after 1, 2, 4 ... seconds, then every 30 s.
+        Assert.Equal((int)(120 / frame), playerWrites);
+        Assert.InRange(attempts.Count, 7, 10);
+        var gaps = attempts.Zip(attempts.Skip(1), (a, b) => b - a).ToList();
+        for (int i = 1; i < gaps.Count; i++) Assert.True(gaps[i] >= gaps[i - 1] - 1e-6, $"gap {i} shrank: {string.Join(", ", gaps)}");
+        Assert.InRange(gaps[0], 1 - 1e-6, 1 + frame + 1e-6);
+        Assert.InRange(gaps[^1], 30 - 1e-6, 30 + frame + 1e-6);
+        Assert.True(Settings.ShouldSave);
+        Assert.Single(host.LogLines, l => l.Level == LogLevel.Error && l.Message.Contains("saving SettingsData failed"));
+        Assert.Contains(host.DataDir, GameDataManager.Instance.SaveProblem);
+
+        // Once the way is clear again, the next attempt writes it and the mark goes.
+        Directory.Delete(settingsFile, recursive: true);
+        host.Step((int)(31 / frame));
+        Assert.False(Settings.ShouldSave);
+        Assert.Equal(0.3f, JsonSaver.Load<SettingsDataSave>(host.DataDir, "SettingsData").soundVolume);
+        Assert.Contains(host.LogLines, l => l.Message == "GameDataManager : saving SettingsData works again");
+    }
+
+    [Fact]
+    public void A_change_of_the_last_frame_is_written_when_the_application_quits()
+    {
+        var host = Boot();
+        host.Step(5);
+        Player.AddMoney(31);
+        Settings.SetHighGraphics(0);
+
+        Application.NotifyQuitting();
+
+        Assert.Equal(31, JsonSaver.Load<PlayerDataSave>(host.DataDir, "PlayerData").money);
+        Assert.Equal(0, JsonSaver.Load<SettingsDataSave>(host.DataDir, "SettingsData").graphics);
         Assert.False(Player.ShouldSave || Settings.ShouldSave);
-        Assert.Equal(77, JsonSaver.Load<PlayerDataSave>(host.DataDir, "PlayerData").money);
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue - 1, 5, long.MaxValue)]
+    [InlineData(long.MaxValue, long.MaxValue, long.MaxValue)]
+    [InlineData(10, -20, -10)]
+    [InlineData(long.MinValue + 1, -5, long.MinValue)]
+    public void Adding_money_and_stars_stops_at_the_64_bit_limits(long start, long add, long result)
+    {
+        Boot();
+        Player.AddMoney(start);
+        Player.AddMoney(add);
+        Player.AddStars(start);
+        Player.AddStars(add);
+        Assert.Equal((result, result), (Player.GetMoney(), Player.GetStars()));
+    }
+
+    [Theory]
+    [InlineData(long.MinValue + 1, 5, long.MinValue)]
+    [InlineData(0, long.MinValue, long.MaxValue)]
+    [InlineData(100, 30, 70)]
+    [InlineData(long.MaxValue, -1, long.MaxValue)]
+    public void Taking_money_and_stars_stops_at_the_64_bit_limits(long start, long sub, long result)
+    {
+        Boot();
+        Player.AddMoney(start);
+        Player.SubMoney(sub);
+        Player.AddStars(start);
+        Player.SubStars(sub);
+        Assert.Equal((result, result), (Player.GetMoney(), Player.GetStars()));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-0.25f, 0f)]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(1e30f, 1f)]
+    public void A_saved_volume_outside_0_to_1_is_clamped_when_read(float saved, float read)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var text = "{\"soundVolume\":" + saved.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + ",\"firstPlay\":1}";
+        using (var aes = JsonSaver.CreateCipher())
+            File.WriteAllBytes(Path.Combine(dir, "SettingsData"), aes.EncryptCbc(System.Text.Encoding.UTF8.GetBytes(text), aes.IV, System.Security.Cryptography.PaddingMode.ISO10126));
+
+        Boot(dir);
+
+        Assert.Equal(read, Settings.GetSoundVolume());
     }
 
     [Fact]

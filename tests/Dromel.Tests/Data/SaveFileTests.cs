@@ -269,4 +269,100 @@ public sealed class SaveFileTests : IDisposable
         var uneven = JsonSaver.GetInstanceOfSaveData<Serialization<string, int>>(EncryptText("""{"keys":["a","b","c"],"values":[1,2]}"""))!;
         Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, uneven.ToDictionary());
     }
+
+    private static PlayerDataSave WithMoney(long money) => new() { money = money };
+
+    [Fact]
+    public void Each_write_keeps_the_previous_good_file_as_bak_and_a_damaged_file_loads_it()
+    {
+        SaveManager.Save(WithMoney(1), "PlayerData");
+        SaveManager.Save(WithMoney(2), "PlayerData");
+        SaveManager.Save(WithMoney(3), "PlayerData");
+        Assert.Equal(2, JsonSaver.Load<PlayerDataSave>(dir.Path, "PlayerData.bak").money);
+
+        var good = File.ReadAllBytes(dir.File("PlayerData"));
+        File.WriteAllBytes(dir.File("PlayerData"), good[..^3]);
+        var read = SaveManager.Load<PlayerDataSave>("PlayerData", out var outcome);
+
+        Assert.Equal((2L, LoadOutcome.FromBackup), (read.money, outcome));
+        Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains("loaded its copy PlayerData.bak"));
+        // The copy is not replaced by the next write while the main file is not a good one of this run.
+        SaveManager.Save(WithMoney(4), "PlayerData");
+        Assert.Equal(2, JsonSaver.Load<PlayerDataSave>(dir.Path, "PlayerData.bak").money);
+        SaveManager.Save(WithMoney(5), "PlayerData");
+        Assert.Equal(4, JsonSaver.Load<PlayerDataSave>(dir.Path, "PlayerData.bak").money);
+    }
+
+    [Fact]
+    public void An_empty_file_loads_the_copy_and_never_becomes_the_copy()
+    {
+        SaveManager.Save(WithMoney(7), "PlayerData");
+        SaveManager.Save(WithMoney(8), "PlayerData");
+        File.WriteAllBytes(dir.File("PlayerData"), []);
+
+        Assert.Equal(7, SaveManager.Load<PlayerDataSave>("PlayerData", out var outcome).money);
+        Assert.Equal(LoadOutcome.FromBackup, outcome);
+        SaveManager.Save(WithMoney(9), "PlayerData");
+        Assert.Equal(7, JsonSaver.Load<PlayerDataSave>(dir.Path, "PlayerData.bak").money);
+    }
+
+    [Theory]
+    [InlineData("PlayerData.tmp")]
+    [InlineData("PlayerData")]
+    [InlineData("PlayerData.bak")]
+    public void A_link_planted_at_a_save_name_is_never_written_through(string name)
+    {
+        var outside = Path.Combine(dir.Path, "..", "dromel-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "the player's own file");
+        try
+        {
+            SaveManager.Save(WithMoney(1), "PlayerData");
+            SaveManager.Save(WithMoney(2), "PlayerData");
+            File.Delete(dir.File(name));
+            File.CreateSymbolicLink(dir.File(name), outside);
+
+            SaveManager.Save(WithMoney(3), "PlayerData");
+            SaveManager.Save(WithMoney(4), "PlayerData");
+
+            Assert.Equal("the player's own file", File.ReadAllText(outside));
+            Assert.Equal(4, SaveManager.Load<PlayerDataSave>("PlayerData").money);
+            Assert.Equal(SaveFileKind.Regular, SaveFileSystem.KindOf(dir.File("PlayerData")));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void Every_write_uses_a_new_temporary_name_and_what_a_killed_write_left_is_removed_at_load()
+    {
+        var temps = new List<string>();
+        JsonSaver.BeforeReplace = _ => temps.AddRange(Directory.GetFiles(dir.Path, "PlayerData.tmp*"));
+        SaveManager.Save(WithMoney(1), "PlayerData");
+        SaveManager.Save(WithMoney(2), "PlayerData");
+        JsonSaver.BeforeReplace = null;
+
+        Assert.Equal(2, temps.Count);
+        Assert.NotEqual(temps[0], temps[1]);
+        Assert.All(temps, t => Assert.StartsWith(dir.File("PlayerData.tmp-"), t));
+
+        File.WriteAllBytes(dir.File("PlayerData.tmp-0123456789abcdef"), new byte[9]);
+        File.WriteAllBytes(dir.File("PlayerData.tmpl"), new byte[3]);
+        Assert.Equal(2, SaveManager.Load<PlayerDataSave>("PlayerData").money);
+        Assert.False(File.Exists(dir.File("PlayerData.tmp-0123456789abcdef")));
+        Assert.True(File.Exists(dir.File("PlayerData.tmpl")));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_a_save_is_not_read_and_is_kept_aside()
+    {
+        SaveManager.Save(WithMoney(6), "PlayerData");
+        SaveManager.Save(WithMoney(7), "PlayerData");
+        using (var big = File.OpenWrite(dir.File("PlayerData"))) big.SetLength(JsonSaver.MAX_FILE_BYTES + 16);
+
+        Assert.Equal(6, SaveManager.Load<PlayerDataSave>("PlayerData").money);
+        Assert.Contains(log.Of(LogLevel.Error), m => m.Contains("too large"));
+        Assert.Equal(JsonSaver.MAX_FILE_BYTES + 16, new FileInfo(dir.File("PlayerData.damaged")).Length);
+    }
 }

@@ -7,7 +7,7 @@ namespace Dromel.Tests.Services;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for the web-request tests: answers every request with one status and body,
-/// or never answers. Records each request's line and body.
+/// a redirect or an endless body, or never answers. Records each request's line and body.
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
@@ -28,6 +28,12 @@ public sealed class LocalHttpServer : IDisposable
     public int Status { get; set; }
     public string Body { get; set; }
     public bool Answer { get; set; }
+
+    /// <summary>When set, every reply is a 302 to this address.</summary>
+    public string? Location { get; set; }
+
+    /// <summary>When set, the reply has no length and its body never ends (until the client hangs up).</summary>
+    public bool Endless { get; set; }
 
     public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
 
@@ -71,6 +77,19 @@ public sealed class LocalHttpServer : IDisposable
             if (!Answer)
             {
                 lock (held) held.Add(client);
+                return;
+            }
+            if (Location is not null)
+            {
+                await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {Location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), stop.Token);
+                client.Dispose();
+                return;
+            }
+            if (Endless)
+            {
+                await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close\r\n\r\n{\"countryCode\":\""), stop.Token);
+                var chunk = Encoding.ASCII.GetBytes(new string('A', 1024));
+                while (!stop.IsCancellationRequested) await stream.WriteAsync(chunk, stop.Token);
                 return;
             }
             var bytes = Encoding.UTF8.GetBytes(Body);

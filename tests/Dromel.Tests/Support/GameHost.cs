@@ -4,9 +4,15 @@ using Engine.Hosting;
 
 namespace Dromel.Tests.Support;
 
-/// <summary>The real game booted on the headless host with a fresh temporary data folder.</summary>
+/// <summary>
+/// The real game booted on the headless host with a fresh temporary data folder. A folder it made is removed
+/// once a later host starts on another folder (a test may boot again on the same folder after a dispose).
+/// </summary>
 public sealed class GameHost : IDisposable
 {
+    private static readonly List<string> finished = new();
+    private readonly bool ownsFolder;
+
     public HeadlessHost Host { get; }
     public string DataDir { get; }
     public List<LogEntry> LogLines { get; }
@@ -14,7 +20,16 @@ public sealed class GameHost : IDisposable
     public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
+        ownsFolder = dataDir is null || finished.Remove(dataDir);
+        RemoveFinishedFolders();
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+        }
+        catch (IOException)
+        {
+            // A folder that cannot be made is one of the hostile cases the game must start with.
+        }
         DromelGame.ForgetServices();
         Host = new HeadlessHost();
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
@@ -35,5 +50,21 @@ public sealed class GameHost : IDisposable
         Log.StopCapture();
         Log.Enabled = true;
         DromelGame.ForgetServices();
+        if (ownsFolder && !finished.Contains(DataDir)) finished.Add(DataDir);
+    }
+
+    private static void RemoveFinishedFolders()
+    {
+        foreach (var folder in finished)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        finished.Clear();
     }
 }

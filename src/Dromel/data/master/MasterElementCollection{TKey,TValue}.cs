@@ -35,17 +35,41 @@ public class MasterElementCollection<TKey, TValue>
     /// <summary>The table's own list; callers must not change it.</summary>
     public virtual List<TValue> GetAll() => masterList;
 
-    /// <summary>Fills <paramref name="instance"/> from a table's JSON text; later records of a duplicated key are dropped.</summary>
+    /// <summary>
+    /// Fills <paramref name="instance"/> from a table's JSON text; later records of a duplicated key are dropped.
+    /// The records are read one by one, so a record without an id or with a value of the wrong kind is skipped
+    /// (logged) and the rest of the table still loads. Text that is not JSON at all throws <see cref="JsonException"/>.
+    /// </summary>
     public static T LoadFromJson<T>(T instance, string jsonString) where T : MasterElementCollection<TKey, TValue>
     {
-        var root = JsonSerializer.Deserialize<MasterElementArray<TValue>>(jsonString, MasterJson.Options);
         instance.masterList = new List<TValue>();
         instance.masterDictionary = new Dictionary<TKey, TValue>();
         instance.ready = false;
-        if (root?.masterArray is null) return instance;
-        foreach (var record in root.masterArray)
+        using var document = JsonDocument.Parse(jsonString, DocumentOptions);
+        if (document.RootElement.ValueKind != JsonValueKind.Object
+            || !document.RootElement.TryGetProperty("masterArray", out var array)
+            || array.ValueKind != JsonValueKind.Array)
+            return instance;
+        int index = -1;
+        foreach (var element in array.EnumerateArray())
         {
+            index++;
+            TValue? record;
+            try
+            {
+                record = element.Deserialize<TValue>(MasterJson.Options);
+            }
+            catch (JsonException e)
+            {
+                Log.Error(RecordName(index) + " skipped: " + e.Message);
+                continue;
+            }
             if (record is null) continue;
+            if (record.id is null)
+            {
+                Log.Error(RecordName(index) + " skipped: it has no id");
+                continue;
+            }
             if (!instance.masterDictionary.TryAdd(record.id, record))
             {
                 Log.Error("key duplicated:" + KeyText(record.id));
@@ -60,6 +84,14 @@ public class MasterElementCollection<TKey, TValue>
     {
         if (!ready) Init();
     }
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static string RecordName(int index) => typeof(TValue).Name + " record " + index.ToString(CultureInfo.InvariantCulture);
 
     private static string KeyText(TKey key) => Convert.ToString(key, CultureInfo.InvariantCulture) ?? "";
 }

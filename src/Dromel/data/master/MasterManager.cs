@@ -70,7 +70,7 @@ public sealed class MasterManager : Singleton<MasterManager>
             {
                 collection = fromJson(asset.Text);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
             {
                 Log.Error(path + " : " + e.Message);
                 collection = new T();

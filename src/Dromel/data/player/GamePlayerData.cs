@@ -1,5 +1,6 @@
 using Engine.Core;
 using Save;
+using Utility;
 
 namespace Dromel;
 
@@ -14,13 +15,14 @@ public sealed class GamePlayerData
     private int currentMasterStageId;
     private int currentMasterStampId;
     private readonly PlayerDataSave playerDataSave;
+    private readonly LoadOutcome loadOutcome;
 
     public GamePlayerData()
     {
         currentMasterMachineId = 1;
         currentMasterStageId = 1;
         currentMasterStampId = 1;
-        playerDataSave = SaveManager.Load<PlayerDataSave>(PlayerDataSave.FILE_NAME);
+        playerDataSave = SaveManager.Load<PlayerDataSave>(PlayerDataSave.FILE_NAME, out loadOutcome);
         BuildIndexes(playerDataSave);
         currentMasterStampId = playerDataSave.currentMasterStampId;
         currentMasterStageId = playerDataSave.currentMasterStageId;
@@ -38,6 +40,9 @@ public sealed class GamePlayerData
 
     /// <summary>The loaded record; owned by this holder.</summary>
     internal PlayerDataSave Record => playerDataSave;
+
+    /// <summary>True when no saved progress could be read (neither "PlayerData" nor its copy): a fresh record.</summary>
+    public bool IsFreshRecord => loadOutcome == LoadOutcome.Fresh;
 
     public long GetChallengeBestScore() => playerDataSave.challengeBestScore;
 
@@ -106,13 +111,13 @@ public sealed class GamePlayerData
 
     public void AddMoney(long add)
     {
-        playerDataSave.money += add;
+        playerDataSave.money = SaturatingAdd(playerDataSave.money, add);
         shouldSave = true;
     }
 
     public void SubMoney(long sub)
     {
-        playerDataSave.money -= sub;
+        playerDataSave.money = SaturatingSubtract(playerDataSave.money, sub);
         shouldSave = true;
     }
 
@@ -120,13 +125,13 @@ public sealed class GamePlayerData
 
     public void AddStars(long add)
     {
-        playerDataSave.stars += add;
+        playerDataSave.stars = SaturatingAdd(playerDataSave.stars, add);
         shouldSave = true;
     }
 
     public void SubStars(long sub)
     {
-        playerDataSave.stars -= sub;
+        playerDataSave.stars = SaturatingSubtract(playerDataSave.stars, sub);
         shouldSave = true;
     }
 
@@ -168,6 +173,21 @@ public sealed class GamePlayerData
         foreach (var e in record.achievePlayDataList) record.achievePlayDataDictionary.TryAdd(e.masterAchieveId, e);
         record.shopItemPlayDataDictionary = new Dictionary<int, ShopItemPlayData>();
         foreach (var e in record.shopItemPlayDataList) record.shopItemPlayDataDictionary.TryAdd(e.masterShopItemId, e);
+    }
+
+    /// <summary>Balances stop at the 64-bit limits instead of wrapping round to the other sign.</summary>
+    private static long SaturatingAdd(long a, long b)
+    {
+        long r = unchecked(a + b);
+        if (((a ^ r) & (b ^ r)) < 0) return b < 0 ? long.MinValue : long.MaxValue;
+        return r;
+    }
+
+    private static long SaturatingSubtract(long a, long b)
+    {
+        long r = unchecked(a - b);
+        if (((a ^ b) & (a ^ r)) < 0) return b < 0 ? long.MaxValue : long.MinValue;
+        return r;
     }
 
     /// <summary>A file may hold null for a list or an entry; the holder works with real lists of real entries.</summary>

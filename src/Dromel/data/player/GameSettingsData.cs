@@ -1,4 +1,5 @@
 using Save;
+using Utility;
 
 namespace Dromel;
 
@@ -8,13 +9,19 @@ namespace Dromel;
 /// </summary>
 public sealed class GameSettingsData
 {
+    public const float DEFAULT_VOLUME = 0.5f;
+
     private bool shouldSave;
     private readonly SettingsDataSave settingsDataSave;
     private bool finishRequestCountryCode;
+    private readonly LoadOutcome loadOutcome;
 
     public GameSettingsData()
     {
-        settingsDataSave = SaveManager.Load<SettingsDataSave>(SettingsDataSave.FILE_NAME);
+        settingsDataSave = SaveManager.Load<SettingsDataSave>(SettingsDataSave.FILE_NAME, out loadOutcome);
+        settingsDataSave.soundVolume = ClampVolume(settingsDataSave.soundVolume);
+        settingsDataSave.seVolume = ClampVolume(settingsDataSave.seVolume);
+        settingsDataSave.bgmVolume = ClampVolume(settingsDataSave.bgmVolume);
         settingsDataSave.tutorialDataList = GamePlayerData.Clean(settingsDataSave.tutorialDataList);
         settingsDataSave.tutorialDataDictionary = new Dictionary<string, TutorialData>();
         foreach (var e in settingsDataSave.tutorialDataList)
@@ -26,6 +33,9 @@ public sealed class GameSettingsData
 
     /// <summary>The loaded record; owned by this holder.</summary>
     internal SettingsDataSave Record => settingsDataSave;
+
+    /// <summary>True when no saved settings could be read (neither "SettingsData" nor its copy): a fresh record.</summary>
+    public bool IsFreshRecord => loadOutcome == LoadOutcome.Fresh;
 
     public bool IsFinishRequestCountryCode() => finishRequestCountryCode;
 
@@ -52,6 +62,13 @@ public sealed class GameSettingsData
     public void PlayedFirstTime()
     {
         settingsDataSave.firstPlay = 1;
+        shouldSave = true;
+    }
+
+    /// <summary>Makes the first-play set-up due again (the player's progress was lost while the settings survived).</summary>
+    internal void ResetFirstPlay()
+    {
+        settingsDataSave.firstPlay = 0;
         shouldSave = true;
     }
 
@@ -98,7 +115,7 @@ public sealed class GameSettingsData
 
     public void SetSoundVolume(float vol)
     {
-        settingsDataSave.soundVolume = vol;
+        settingsDataSave.soundVolume = ClampVolume(vol);
         shouldSave = true;
     }
 
@@ -111,6 +128,9 @@ public sealed class GameSettingsData
     }
 
     public void Save() => shouldSave = true;
+
+    /// <summary>A volume from 0 to 1; a value that is not a number is the default.</summary>
+    private static float ClampVolume(float vol) => float.IsNaN(vol) ? DEFAULT_VOLUME : Math.Clamp(vol, 0f, 1f);
 
     /// <summary>Writes the record if it is marked; the mark is cleared only once the write has succeeded.</summary>
     public void Update()

@@ -7,16 +7,27 @@ using Engine.Core;
 namespace Utility;
 
 /// <summary>
-/// Turns a record into AES-encrypted compact JSON and back. Files are replaced only once the new bytes are
-/// safely on disk, and an unreadable file is kept aside under a ".damaged" name rather than overwritten.
+/// Turns a record into AES-encrypted compact JSON and back. A write goes to a new temporary file that is flushed to
+/// disk and then renamed over the old file, whose last good version is kept as "Name.bak". A file that cannot be
+/// read is kept aside under a ".damaged" name rather than overwritten, and only regular files are ever opened.
 /// </summary>
 public static class JsonSaver
 {
     public const int PBKDF2_ITERATIONS = 1000;
     public const string TEMP_SUFFIX = ".tmp";
     public const string DAMAGED_SUFFIX = ".damaged";
+    public const string BACKUP_SUFFIX = ".bak";
+
+    /// <summary>A save file is a few hundred bytes; anything much larger is not one of ours.</summary>
+    public const int MAX_FILE_BYTES = 4 * 1024 * 1024;
 
     private static DerivedKey? derived;
+
+    // Full paths of files this run has read or written whole, and of files it found but could neither read nor
+    // keep aside (never replaced, so that nothing the player had is destroyed by a fresh record).
+    private static readonly HashSet<string> knownGood = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> keptAsIs = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
 
     /// <summary>Runs between the complete temporary file and the replace; lets tests stand in for a crash there.</summary>
     internal static Action<string>? BeforeReplace;
@@ -24,24 +35,35 @@ public static class JsonSaver
     public static string FullPath(string path, string filename) => path + "/" + filename;
 
     /// <summary>The record in the file, or a fresh record when the file is missing, empty or unreadable.</summary>
-    public static T Load<T>(string path, string filename) where T : class, new()
+    public static T Load<T>(string path, string filename) where T : class, new() => Load<T>(path, filename, out _);
+
+    /// <summary>
+    /// The record in the file; when the file is missing, empty, damaged or not a regular file, the record of its
+    /// ".bak" copy; else a fresh record. A damaged file is moved aside (".damaged"), never left to be overwritten.
+    /// </summary>
+    public static T Load<T>(string path, string filename, out LoadOutcome outcome) where T : class, new()
     {
         var full = FullPath(path, filename);
-        byte[] bytes;
-        try
+        Forget(full);
+        RemoveTemporaries(path, filename);
+        var record = ReadFile<T>(full, filename, createIfMissing: true, out var state);
+        if (record is not null)
         {
-            using var stream = new FileStream(full, FileMode.OpenOrCreate, FileAccess.Read, FileShare.Read);
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            Remember(knownGood, full);
+            outcome = LoadOutcome.Loaded;
+            return record;
         }
-        catch (Exception e)
+        if (state == ReadState.Damaged && !KeepAside(full)) Remember(keptAsIs, full);
+        var backup = ReadFile<T>(full + BACKUP_SUFFIX, filename + BACKUP_SUFFIX, createIfMissing: false, out var backupState);
+        if (backup is not null)
         {
-            Log.Warning(e.Message);
-            return new T();
+            Log.Warning("JsonSaver : " + filename + " could not be used; loaded its copy " + filename + BACKUP_SUFFIX);
+            outcome = LoadOutcome.FromBackup;
+            return backup;
         }
-        var record = GetInstanceOfSaveData<T>(bytes);
-        if (record is not null) return record;
-        if (bytes.Length > 0) KeepAside(full);
+        if (state == ReadState.Damaged || backupState == ReadState.Damaged)
+            Log.Warning("JsonSaver : " + filename + " starts from a fresh record");
+        outcome = LoadOutcome.Fresh;
         return new T();
     }
 
@@ -51,21 +73,29 @@ public static class JsonSaver
         onFinish?.Invoke();
     }
 
-    /// <summary>Writes the encrypted record to a temporary file, flushes it to disk, then replaces the old file.</summary>
+    /// <summary>
+    /// Writes the encrypted record to a new temporary file of a unique name, flushes it to disk, keeps the previous
+    /// good file as "Name.bak" and renames the new one over it. Links are never followed: the temporary file is
+    /// created new, and a rename replaces a link itself rather than what it points to.
+    /// </summary>
     public static void SaveTask<T>(T instance, string fullPath) where T : class
     {
+        if (IsRemembered(keptAsIs, fullPath))
+            throw new IOException(Path.GetFileName(fullPath) + " could not be read and is kept as it is; it is not replaced");
         var bytes = GetBytesOfSaveDataWithEncrypt(instance);
         var dir = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = fullPath + TEMP_SUFFIX;
+        var temp = fullPath + TEMP_SUFFIX + "-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(fullPath);
+            if (IsRemembered(knownGood, fullPath) && SaveFileSystem.KindOf(fullPath) == SaveFileKind.Regular)
+                KeepBackup(fullPath);
             File.Move(temp, fullPath, overwrite: true);
         }
         catch
@@ -73,6 +103,8 @@ public static class JsonSaver
             TryDelete(temp);
             throw;
         }
+        if (!string.IsNullOrEmpty(dir)) SaveFileSystem.FlushFolder(dir);
+        Remember(knownGood, fullPath);
     }
 
     public static byte[] GetBytesOfSaveDataWithEncrypt<T>(T instance) where T : class
@@ -172,19 +204,149 @@ public static class JsonSaver
         return Encoding.UTF8.GetString(aes.DecryptCbc(bytes, aes.IV, PaddingMode.ISO10126));
     }
 
-    /// <summary>Moves an unreadable save out of the way so the next write cannot destroy it.</summary>
-    private static void KeepAside(string fullPath)
+    private enum ReadState
     {
-        var target = fullPath + DAMAGED_SUFFIX;
-        for (int n = 2; File.Exists(target); n++) target = fullPath + DAMAGED_SUFFIX + "-" + n;
+        Missing,
+        Empty,
+        Good,
+        Damaged,
+    }
+
+    /// <summary>
+    /// Reads one save file if it is a regular file. A pipe, device, directory or link in its place, a file that
+    /// cannot be opened, an oversize file and bytes that do not decrypt or parse all count as damaged (logged).
+    /// </summary>
+    private static T? ReadFile<T>(string full, string name, bool createIfMissing, out ReadState state) where T : class, new()
+    {
+        var kind = SaveFileSystem.KindOf(full);
+        switch (kind)
+        {
+            case SaveFileKind.Missing:
+                state = ReadState.Missing;
+                if (createIfMissing)
+                {
+                    CreateEmpty(full);
+                    Log.Info("JsonSaver no data");
+                }
+                return null;
+            case SaveFileKind.Directory:
+            case SaveFileKind.SymbolicLink:
+            case SaveFileKind.Special:
+                Log.Error("JsonSaver : " + name + " is not a regular file (" + Describe(kind) + "); it is not read");
+                state = ReadState.Damaged;
+                return null;
+        }
+        byte[] bytes;
         try
         {
-            File.Move(fullPath, target);
-            Log.Warning("JsonSaver : kept the unreadable file as " + Path.GetFileName(target));
+            using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MAX_FILE_BYTES)
+            {
+                Log.Error("JsonSaver : " + name + " is too large to be a save file (" + stream.Length + " bytes)");
+                state = ReadState.Damaged;
+                return null;
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("JsonSaver : could not keep the unreadable file aside: " + e.Message);
+            Log.Error("JsonSaver : " + name + " cannot be read: " + e.Message);
+            state = ReadState.Damaged;
+            return null;
+        }
+        var record = GetInstanceOfSaveData<T>(bytes);
+        state = record is not null ? ReadState.Good : bytes.Length == 0 ? ReadState.Empty : ReadState.Damaged;
+        return record;
+    }
+
+    private static string Describe(SaveFileKind kind) => kind switch
+    {
+        SaveFileKind.Directory => "a directory",
+        SaveFileKind.SymbolicLink => "a symbolic link",
+        _ => "a pipe, device or socket",
+    };
+
+    /// <summary>Leaves an empty file for a missing one, without ever following a link planted at the name.</summary>
+    private static void CreateEmpty(string full)
+    {
+        try
+        {
+            using var _ = new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>Renames the current good file to "Name.bak" (replacing the older copy) just before the new one lands.</summary>
+    private static void KeepBackup(string fullPath)
+    {
+        var backup = fullPath + BACKUP_SUFFIX;
+        if (SaveFileSystem.KindOf(backup) == SaveFileKind.Directory)
+        {
+            Log.Warning("JsonSaver : " + Path.GetFileName(backup) + " is a directory; no copy is kept");
+            return;
+        }
+        File.Move(fullPath, backup, overwrite: true);
+    }
+
+    /// <summary>Moves an unreadable save (or whatever stands in its place) out of the way; false when it cannot.</summary>
+    private static bool KeepAside(string fullPath)
+    {
+        var target = fullPath + DAMAGED_SUFFIX;
+        for (int n = 2; SaveFileSystem.KindOf(target) != SaveFileKind.Missing; n++) target = fullPath + DAMAGED_SUFFIX + "-" + n;
+        try
+        {
+            if (SaveFileSystem.KindOf(fullPath) == SaveFileKind.Directory) Directory.Move(fullPath, target);
+            else File.Move(fullPath, target);
+            Log.Warning("JsonSaver : kept the unreadable file as " + Path.GetFileName(target));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("JsonSaver : could not keep the unreadable " + Path.GetFileName(fullPath) + " aside, so it is never replaced: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Deletes temporary files a killed write left behind ("Name.tmp-…", and "Name.tmp" of earlier versions). A link
+    /// in their place is removed itself; what it points to is never touched.
+    /// </summary>
+    private static void RemoveTemporaries(string path, string filename)
+    {
+        try
+        {
+            if (!Directory.Exists(path)) return;
+            foreach (var temp in Directory.EnumerateFileSystemEntries(path, filename + TEMP_SUFFIX + "*"))
+            {
+                var name = Path.GetFileName(temp);
+                bool ours = name == filename + TEMP_SUFFIX || name.StartsWith(filename + TEMP_SUFFIX + "-", StringComparison.Ordinal);
+                if (ours && SaveFileSystem.KindOf(temp) is SaveFileKind.Regular or SaveFileKind.SymbolicLink) TryDelete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void Remember(HashSet<string> set, string full)
+    {
+        lock (gate) set.Add(full);
+    }
+
+    private static bool IsRemembered(HashSet<string> set, string full)
+    {
+        lock (gate) return set.Contains(full);
+    }
+
+    private static void Forget(string full)
+    {
+        lock (gate)
+        {
+            knownGood.Remove(full);
+            keptAsIs.Remove(full);
         }
     }
 

@@ -8,6 +8,10 @@ public static class SaveManager
     public static T Load<T>(string filename) where T : class, new()
         => JsonSaver.Load<T>(DataPath, filename);
 
+    /// <summary>Loads as <see cref="Load{T}(string)"/> and tells whether the record came from the file, its copy or nowhere.</summary>
+    public static T Load<T>(string filename, out LoadOutcome outcome) where T : class, new()
+        => JsonSaver.Load<T>(DataPath, filename, out outcome);
+
     /// <summary>Writes at once; failures reach the caller, which keeps its changes marked.</summary>
     public static void Save<T>(T instance, string filename) where T : class
         => JsonSaver.SaveImmediate(instance, DataPath, filename, null);

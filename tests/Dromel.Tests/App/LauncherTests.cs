@@ -1,0 +1,153 @@
+using Dromel.Desktop;
+using Engine.Core;
+
+namespace Dromel.Tests.App;
+
+/// <summary>The desktop launcher's refusals (exit code 2 with a message) and its log files.</summary>
+public sealed class LauncherTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-launcher-" + Guid.NewGuid().ToString("N"));
+    private readonly TextWriter error = Console.Error;
+    private readonly StringWriter captured = new();
+    private readonly string previousData = Application.PersistentDataPath;
+
+    public LauncherTests()
+    {
+        Directory.CreateDirectory(dir);
+        Console.SetError(captured);
+    }
+
+    public void Dispose()
+    {
+        Console.SetError(error);
+        Log.CloseFile();
+        Log.Enabled = true;
+        Log.ToConsole = true;
+        Application.PersistentDataPath = previousData;
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private LaunchOptions Options => new(dir, SystemLanguage.English, 540, 960, 1, null);
+
+    [Fact]
+    public void The_data_folder_lock_is_held_by_one_owner_at_a_time()
+    {
+        Assert.True(DataFolderLock.TryAcquire(dir, out var first, out _));
+        Assert.False(DataFolderLock.TryAcquire(dir, out var second, out var held));
+        Assert.True(held);
+        Assert.Null(second);
+
+        first!.Dispose();
+        Assert.True(DataFolderLock.TryAcquire(dir, out var third, out _));
+        third!.Dispose();
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_with_2()
+    {
+        Assert.True(DataFolderLock.TryAcquire(dir, out var running, out _));
+        using (running)
+        {
+            Assert.Equal(CommandLine.UsageError, DesktopLauncher.Run(Options));
+        }
+        Assert.Contains("already running with the data folder '" + dir + "'", captured.ToString());
+    }
+
+    [Fact]
+    public void Without_a_display_the_launcher_asks_for_a_desktop_with_OpenGL_and_exits_with_2()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            Assert.Equal(CommandLine.UsageError, DesktopLauncher.Run(Options));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+        Assert.Contains("needs a desktop with OpenGL 3.3", captured.ToString());
+        // Refused before anything was opened: no log file, and the folder is free again.
+        Assert.False(File.Exists(Path.Combine(dir, DesktopLauncher.LogFileName)));
+        Assert.True(DataFolderLock.TryAcquire(dir, out var again, out _));
+        again!.Dispose();
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("99999999999")]
+    [InlineData("0")]
+    [InlineData("-4")]
+    [InlineData("1.5")]
+    public void A_frame_count_that_is_not_a_positive_whole_number_is_a_message_and_exit_2(string frames)
+    {
+        Assert.Equal(CommandLine.UsageError, DesktopLauncher.Launch(["--frames", frames, "--data-dir", dir]));
+        Assert.Contains("--frames expects a whole number of frames", captured.ToString());
+        Assert.Contains("'" + frames + "'", captured.ToString());
+    }
+
+    [Fact]
+    public void Each_run_starts_a_new_log_and_the_last_runs_are_kept()
+    {
+        var path = Path.Combine(dir, "Dromel.log");
+        Log.ToConsole = false;
+        for (int run = 1; run <= 6; run++)
+        {
+            Assert.True(Log.TryOpenFile(path, 4, out var why), why);
+            Log.Warning("run " + run);
+            Log.CloseFile();
+        }
+
+        Assert.Contains("run 6", File.ReadAllText(path));
+        for (int n = 1; n <= 4; n++) Assert.Contains("run " + (6 - n), File.ReadAllText(Log.PreviousFile(path, n)));
+        Assert.False(File.Exists(Log.PreviousFile(path, 5)));
+        Assert.Equal(Path.Combine(dir, "Dromel.1.log"), Log.PreviousFile(path, 1));
+    }
+
+    [Fact]
+    public void While_the_log_is_off_for_the_splash_warnings_and_errors_still_reach_the_file()
+    {
+        var path = Path.Combine(dir, "Dromel.log");
+        Log.ToConsole = false;
+        Assert.True(Log.TryOpenFile(path, 0, out _));
+        Log.Enabled = false;
+        Log.Info("an info line");
+        Log.Warning("a save kept aside");
+        Log.Error("a table that did not load");
+        Log.Debug("a press");
+        Log.Enabled = true;
+        Log.Info("back on");
+        Log.Debug("another press");
+        Log.CloseFile();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("[warning] a save kept aside", lines[0]);
+        Assert.EndsWith("[error] a table that did not load", lines[1]);
+        Assert.EndsWith("back on", lines[2]);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_is_reported_and_the_log_goes_on()
+    {
+        File.WriteAllText(Path.Combine(dir, "blocker"), "");
+        var lines = Log.StartCapture();
+        try
+        {
+            Assert.False(Log.TryOpenFile(Path.Combine(dir, "blocker", "Dromel.log"), 4, out var why));
+            Assert.False(string.IsNullOrEmpty(why));
+            Assert.Null(Log.FilePath);
+            Log.ToConsole = false;
+            Log.Error("still logged");
+            Assert.Contains(lines, l => l.Message == "still logged");
+        }
+        finally
+        {
+            Log.StopCapture();
+        }
+    }
+}
