@@ -37,10 +37,12 @@ public static class StageViewTemplate
     }
 
     /// <summary>Radius of the charge ring round the touch mark, and the sizes of its dots and step marks.</summary>
-    public const float RING_RADIUS = 64f;
-    public const float RING_DOT = 11f;
-    public const float RING_MARK = 21f;
-    public const int RING_DOT_NUM = 30;
+    public const float RING_RADIUS = 62f;
+    public const float RING_DOT = 14f;
+    public const float RING_MARK = 26f;
+
+    /// <summary>Dots close enough to overlap into one band.</summary>
+    public const int RING_DOT_NUM = 40;
 
     /// <summary>
     /// The charge ring: dots round the touch mark that light up clockwise from the top over the hold, and a

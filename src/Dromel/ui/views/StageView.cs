@@ -84,8 +84,11 @@ public class StageView : UIView
     protected override void LateUpdate()
     {
         if (holdButton is null) return;
+        var press = PressMachine.Instance;
+        bool charging = press is { IsHolding: true };
         bool ready = IsHintReady, held = holdButton.pointerId != HoldButton.NONE;
-        if (holdHintGroup is not null) holdHintGroup.Alpha = ready ? 1f : HINT_IDLE_ALPHA;
+        // A charging press (an animal is busy while it winds up) keeps the hint lit: its ring shows the charge.
+        if (holdHintGroup is not null) holdHintGroup.Alpha = ready || charging ? 1f : HINT_IDLE_ALPHA;
         if (holdHint is not null)
         {
             float s = held ? HINT_HELD_SCALE : 1f;
@@ -96,8 +99,7 @@ public class StageView : UIView
             float pulse = ready && !held ? 1f + 0.08f * MathF.Sin(Time.RealtimeSinceStartup * MathF.Tau / HINT_PULSE_PERIOD) : 1f;
             holdHintIcon.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
         }
-        var press = PressMachine.Instance;
-        ShowCharge(press is { IsHolding: true } ? press.CurrentHoldTime : 0f);
+        ShowCharge(charging ? press!.CurrentHoldTime : 0f);
     }
 
     /// <summary>
