@@ -59,9 +59,10 @@ public sealed class ChargeWindowTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("PressBlackCat", 1.05f, 4)]
-    [InlineData("PressShibaDog", 0.6f, 2)]
-    public void AHoldShowsItsStepsOnTheRingAndItsGlowOnThePress(string machine, float hold, int level)
+    [InlineData("PressBlackCat", 1.05f, 4, 540, 960)]
+    [InlineData("PressShibaDog", 0.6f, 2, 540, 960)]
+    [InlineData("PressGoldenLion", 0.4f, 1, 1080, 1920)]
+    public void AHoldShowsItsStepsOnTheRingAndItsGlowOnThePress(string machine, float hold, int level, int width, int height)
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         Directory.CreateDirectory(dir);
@@ -74,7 +75,7 @@ public sealed class ChargeWindowTests : IDisposable
         Director.HoldSeconds = hold;
         Director.Level = -1;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 30, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = 30 * 30, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

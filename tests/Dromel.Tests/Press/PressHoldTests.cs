@@ -71,6 +71,25 @@ public sealed class PressHoldTests : IDisposable
     }
 
     [Fact]
+    public void ATouchDuringAStrokeOfThePlainPressGivesNeitherAHoldNorASecondStroke()
+    {
+        rig.Game.Host.PointerDown(0, PressRig.OnButton);
+        rig.Game.Host.StepSeconds(0.3f);
+        rig.Game.Host.PointerUp(0);
+        rig.Step();
+        Assert.True(Press.IsPlayingPressAction); // busy until the head is home
+        rig.Game.Host.PointerDown(1, PressRig.OnButton);
+        rig.Step();
+        Assert.False(Press.IsHolding);
+        rig.Game.Host.StepSeconds(0.3f);
+        rig.Game.Host.PointerUp(1);
+        rig.Game.Host.StepSeconds(0.4f);
+        Assert.Equal(1, rig.Strokes);
+        Assert.Equal(1, rig.Finished);
+        Assert.False(Press.IsPlayingPressAction);
+    }
+
+    [Fact]
     public void ATapShorterThanThePressIntervalStillStrokes()
     {
         var hold = rig.View.holdButton!;
