@@ -42,4 +42,20 @@ public abstract class BasePressMachineModel : Behaviour
     }
 
     public virtual void Press(Action? onFinish) => this.onFinish = onFinish;
+
+    /// <summary>Strength of the charge glow at each bonus step of the hold (0 to 4).</summary>
+    public static readonly float[] CHARGE_STRENGTH = { 1f, 1.35f, 1.7f, 2.05f, 2.5f };
+
+    /// <summary>The charge glow on show while the press is held, if the model has one.</summary>
+    protected virtual Effect? ChargeEffect => null;
+
+    /// <summary>The charge glow this model shows or showed last; ended once the charge is over.</summary>
+    public Effect? ChargeGlow => ChargeEffect;
+
+    /// <summary>Grows the charge glow to the bonus step the hold has reached. Called every frame of a hold.</summary>
+    public virtual void ShowChargeLevel(int level)
+    {
+        if (ChargeEffect is not EffectParticle glow || glow.IsEnd()) return;
+        glow.SetStrength(CHARGE_STRENGTH[Math.Clamp(level, 0, CHARGE_STRENGTH.Length - 1)]);
+    }
 }

@@ -1,3 +1,4 @@
+using Dromel.Stage;
 using Engine.Assets;
 using Engine.Core;
 using Master;
@@ -14,8 +15,19 @@ public sealed class PressMachine : SingletonComponent<PressMachine>
     public MasterMachine? masterMachine;
     public Sprite? stampSprite;
     private float startTime;
+    // A hold is open from Concentrate until the Press that ends it, or until it is cancelled or reset.
+    private bool holding;
 
     public float HoldTime { get; set; }
+
+    /// <summary>The press button is held: a hold is open and its release will stroke the press.</summary>
+    public bool IsHolding => holding;
+
+    /// <summary>How long the open hold has lasted so far, on the real-time clock; 0 while none is open.</summary>
+    public float CurrentHoldTime => holding ? Time.RealtimeSinceStartup - startTime : 0f;
+
+    /// <summary>The bonus step the open hold has reached (0 to 4, see <see cref="ScoreUtility.GetConcentrateLevel"/>).</summary>
+    public int ChargeLevel => holding ? ScoreUtility.GetConcentrateLevel(CurrentHoldTime) : 0;
 
     public Sprite? Stamp => stampSprite;
 
@@ -25,19 +37,24 @@ public sealed class PressMachine : SingletonComponent<PressMachine>
     {
         pressMachineModel = model;
         model?.Init();
-        startTime = 0f;
-        HoldTime = 0f;
+        ResetHold();
     }
 
     public void ResetHold()
     {
         startTime = 0f;
         HoldTime = 0f;
+        holding = false;
     }
 
+    /// <summary>
+    /// Play begins. A hold already open (the button went down while the start card closed) is kept, so that its
+    /// release still strokes the press; only the last press's hold time is cleared.
+    /// </summary>
     public void StartGame()
     {
-        ResetHold();
+        HoldTime = 0f;
+        if (!holding) startTime = 0f;
         pressMachineModel!.StartGame();
     }
 
@@ -57,13 +74,32 @@ public sealed class PressMachine : SingletonComponent<PressMachine>
     {
         HoldTime = 0f;
         startTime = Time.RealtimeSinceStartup;
+        holding = true;
         pressMachineModel?.Concentrate();
     }
 
-    public void Press(Action? onFinish)
+    /// <summary>
+    /// The press button went up: closes the open hold and strokes the press. Without an open hold (a release
+    /// whose down never reached the press, or one already cancelled) nothing happens and false is returned;
+    /// <paramref name="onFinish"/> is then never called.
+    /// </summary>
+    public bool Press(Action? onFinish)
     {
+        if (!holding)
+        {
+            Log.Info("Press without a hold: no stroke.");
+            return false;
+        }
+        holding = false;
         HoldTime = Time.RealtimeSinceStartup - startTime;
         pressMachineModel?.Press(onFinish);
+        return true;
+    }
+
+    // The charge glow follows the bonus steps the hold passes; the effect only changes when the step does.
+    protected override void Update()
+    {
+        if (holding) pressMachineModel?.ShowChargeLevel(ChargeLevel);
     }
 
     public void ChangePressMachine(string assetName)
@@ -74,8 +110,7 @@ public sealed class PressMachine : SingletonComponent<PressMachine>
         if (made is null) Log.Warning($"Press machine \"{assetName}\" not found");
         pressMachineModel = made?.GetComponentInChildren<BasePressMachineModel>(true);
         pressMachineModel?.Init();
-        startTime = 0f;
-        HoldTime = 0f;
+        ResetHold();
         made?.Transform.SetParent(Transform, true);
         masterMachine = MasterManager.Instance.Machine?.GetByAssetName(assetName);
     }

@@ -33,6 +33,8 @@ public class PressMachineAnimal : BasePressMachineModel
 
     public Effect? Concentration => concentrate;
 
+    protected override Effect? ChargeEffect => concentrate;
+
     /// <summary>The wind-up has not finished yet; a strike waits for it.</summary>
     public bool IsAttackBanned => banAttack;
 

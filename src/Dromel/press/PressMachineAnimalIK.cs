@@ -89,6 +89,8 @@ public class PressMachineAnimalIK : PressMachineAnimal
         }
 
         chainIK?.SetWeight(1f);
+        // A long frame can end the phase before a physics step saw the sensor: the impact waits for that step.
+        while (sensor is not null && !sensor.HasSeenStep) yield return null;
         if (sensor is not null)
         {
             if (!sensor.IsPressed) SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);

@@ -16,6 +16,10 @@ public class PressMachineModel : BasePressMachineModel
     public AnimationCurve pressCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public AnimationCurve releaseCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     protected Transform? head;
+    private Effect? charge;
+
+    /// <summary>Where the charge glow sits while the press is held: under the head's face, towards the camera.</summary>
+    public static readonly Vector3 CHARGE_OFFSET = new(0f, -0.45f, 0.65f);
 
     public Transform? Head
     {
@@ -23,9 +27,32 @@ public class PressMachineModel : BasePressMachineModel
         set => head = value;
     }
 
+    protected override Effect? ChargeEffect => charge;
+
+    public override void Concentrate()
+    {
+        StopCharge();
+        charge = EffectFactory.Instance.Create<Effect>("ConcentratePower");
+        if (charge is null) return;
+        charge.Play();
+        if (head is not null) charge.Transform.SetParent(head, false);
+        charge.Transform.LocalPosition = CHARGE_OFFSET;
+    }
+
+    public override void CancelConcentrate() => StopCharge();
+
+    private void StopCharge()
+    {
+        if (charge is not null && !charge.IsEnd()) charge.Stop();
+        charge = null;
+    }
+
     public override void Press(Action? onFinish)
     {
+        StopCharge();
         base.Press(onFinish);
+        // Busy through the stroke: the press button takes no new hold until the head is home.
+        IsPlayingPressAction = true;
         StartRoutine(Stroke());
         sensor?.Activate(true);
     }
@@ -40,6 +67,11 @@ public class PressMachineModel : BasePressMachineModel
             time -= Time.DeltaTime;
             yield return null;
         }
+
+        // A long frame can end the phase before the head got there, or before a physics step saw the sensor:
+        // the head goes to the bottom, and the impact waits for that step.
+        if (head is not null) head.Position = endPos;
+        while (sensor is not null && !sensor.HasSeenStep) yield return null;
 
         if (sensor is not null)
         {
@@ -57,6 +89,8 @@ public class PressMachineModel : BasePressMachineModel
             yield return null;
         }
 
+        if (head is not null) head.Position = initPos;
+        IsPlayingPressAction = false;
         onFinish?.Invoke();
     }
 }

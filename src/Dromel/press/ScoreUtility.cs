@@ -45,6 +45,37 @@ public static class ScoreUtility
         return 1f;
     }
 
+    /// <summary>Number of bonus steps of <see cref="GetConcentrateBonus"/> a hold has reached: 0 below the first, 4 at the last.</summary>
+    public const int CONCENTRATE_LEVEL_NUM = 4;
+
+    public static int GetConcentrateLevel(float holdTime)
+    {
+        if (holdTime >= PERFECT_CONCENTRATE_TIME) return 4;
+        if (holdTime >= MARVELOUS_CONCENTRATE_TIME) return 3;
+        if (holdTime >= EXCELLENT_CONCENTRATE_TIME) return 2;
+        if (holdTime >= GOOD_CONCENTRATE_TIME) return 1;
+        return 0;
+    }
+
+    /// <summary>The hold time at which bonus step <paramref name="level"/> (1 to 4) begins; 0 for any other level.</summary>
+    public static float GetConcentrateTime(int level) => level switch
+    {
+        1 => GOOD_CONCENTRATE_TIME,
+        2 => EXCELLENT_CONCENTRATE_TIME,
+        3 => MARVELOUS_CONCENTRATE_TIME,
+        4 => PERFECT_CONCENTRATE_TIME,
+        _ => 0f,
+    };
+
+    /// <summary>The rating colour that stands for bonus step <paramref name="level"/> (1 Good up to 4 Perfect).</summary>
+    public static Color GetConcentrateColor(int level) => level switch
+    {
+        4 => PERFECT_COLOR,
+        3 => MARVELOUS_COLOR,
+        2 => EXCELLENT_COLOR,
+        _ => GOOD_COLOR,
+    };
+
     public static int GetScore(Vector3 diff)
     {
         float m = new Vector3(diff.X, 0f, diff.Z).Length();

@@ -16,6 +16,8 @@ public sealed class Sensor : Behaviour
     public const float DECAL_LIFT = 0.2f;
 
     private Collider? sensorCollider;
+    private float onAt;
+    private bool offPending;
 
     public bool IsPressed { get; set; }
     public Target? CurrentTarget { get; set; }
@@ -27,12 +29,45 @@ public sealed class Sensor : Behaviour
     {
         sensorCollider = GetComponent<Collider>();
         if (sensorCollider is not null) sensorCollider.Enabled = false;
+        offPending = false;
     }
+
+    /// <summary>The trigger volume is on (a switch-off still waiting for its physics step counts as on).</summary>
+    public bool IsOn => sensorCollider is { Enabled: true };
+
+    /// <summary>
+    /// A physics step has looked at the volume since it was last switched on, so whatever stood inside then has
+    /// been reported. Always true while the sensor is off.
+    /// </summary>
+    public bool HasSeenStep => !IsOn || Time.FixedTime > onAt;
 
     public void Activate(bool flag)
     {
         sensorCollider ??= GetComponent<Collider>();
-        if (sensorCollider is not null) sensorCollider.Enabled = flag;
+        if (sensorCollider is null) return;
+        if (flag)
+        {
+            offPending = false;
+            if (sensorCollider.Enabled) return;
+            onAt = Time.FixedTime;
+            sensorCollider.Enabled = true;
+            return;
+        }
+        // A long frame can switch the volume on and off again between two physics steps (a clip's events, a
+        // stroke whose phase ran out); it then stays on until one step has seen it.
+        if (!HasSeenStep)
+        {
+            offPending = true;
+            return;
+        }
+        offPending = false;
+        sensorCollider.Enabled = false;
+    }
+
+    // After the frame's physics steps: a switch-off that waited for one goes through now.
+    protected override void Update()
+    {
+        if (offPending && HasSeenStep) Activate(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -62,7 +97,13 @@ public sealed class Sensor : Behaviour
         IsPressed = true;
 
         float k = (press?.masterMachine?.shake ?? 1f) * Engine.Core.Random.Range(1f, 1.5f);
-        CameraManager.Instance?.Shake.Play(SHAKE_SPEED, new Vector3(k, k, k), SHAKE_TIME);
+        if (CameraManager.Instance is { } cameras)
+        {
+            cameras.Shake.Play(SHAKE_SPEED, new Vector3(k, k, k), SHAKE_TIME);
+            // Its first jolt now, not at the next physics step, which may be a frame away: the shake shows in the
+            // frame of the squash. It still moves the camera for the same number of steps.
+            cameras.Shake.Update();
+        }
 
         var spark = EffectFactory.Instance.Create<EffectParticle>("Spark");
         if (spark is not null)

@@ -41,12 +41,16 @@ public sealed class PressMachineTests : IDisposable
     }
 
     [Fact]
-    public void APressWithoutAHoldCountsFromStartUp()
+    public void APressWithoutAHoldDoesNotStrokeNorCountFromStartUp()
     {
+        int finished = 0;
         Press.ResetHold();
         game.Host.StepSeconds(2f);
-        Press.Press(null);
-        Assert.Equal(Time.RealtimeSinceStartup, Press.HoldTime, 3);
+        Assert.False(Press.Press(() => finished++));
+        Assert.Equal(0f, Press.HoldTime);
+        game.Step(10);
+        Assert.Equal(0, finished);
+        Assert.Equal(0, MissSounds());
     }
 
     [Fact]

@@ -14,10 +14,14 @@ public static class AnimalClips
     public const float READY_LENGTH = 0.3f;
     public const float ATTACK_LENGTH = 0.5f;
 
-    /// <summary>The paw is on the target from here until <see cref="LIFT_TIME"/>.</summary>
-    public const float STRIKE_TIME = 0.07f;
+    /// <summary>The paw is on the target from here until <see cref="LIFT_TIME"/>: by the second frame at 30 frames a
+    /// second, the frame in which the can the sensor finds is flattened.</summary>
+    public const float STRIKE_TIME = 0.05f;
     public const float LIFT_TIME = 0.2f;
-    public const float SENSOR_ON_TIME = 0.05f;
+
+    /// <summary>The sensor is on from the strike's first frame, so the release shows as soon as the press head's
+    /// does; off once the paw lifts.</summary>
+    public const float SENSOR_ON_TIME = 0f;
     public const float SENSOR_OFF_TIME = 0.24f;
 
     public const string BODY = "Body";

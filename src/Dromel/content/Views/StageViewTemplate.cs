@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dromel.Stage;
 using Engine.Core;
 using Engine.UI;
 
@@ -29,8 +30,53 @@ public static class StageViewTemplate
         var icon = InPlayParts.Icon(hint, "Touch", InPlayParts.TOUCH_ICON, InPlayParts.MiddleLeft, new Vector2(80f, 0f), 104f).RectTransform;
         icon.Pivot = InPlayParts.Center;
         view.holdHintIcon = icon;
+        ChargeRing(view, hint, new Vector2(80f, 0f));
         InPlayParts.FillLabel(hint, "HintText", "Hold to charge, release to press!", 52f, UIStyle.TextLight,
             new Vector4(148f, 10f, 40f, 10f), TextAnchor.MiddleCenter, "stage_hold_hint");
         return view.GameObject;
+    }
+
+    /// <summary>Radius of the charge ring round the touch mark, and the sizes of its dots and step marks.</summary>
+    public const float RING_RADIUS = 62f;
+    public const float RING_DOT = 14f;
+    public const float RING_MARK = 26f;
+
+    /// <summary>Dots close enough to overlap into one band.</summary>
+    public const int RING_DOT_NUM = 40;
+
+    /// <summary>
+    /// The charge ring: dots round the touch mark that light up clockwise from the top over the hold, and a
+    /// bigger mark at each bonus step of the hold, at that step's share of the longest one.
+    /// </summary>
+    private static void ChargeRing(StageView view, RectTransform hint, Vector2 centre)
+    {
+        float box = 2f * RING_RADIUS + RING_MARK;
+        var ring = InPlayParts.Block(hint, "ChargeRing", InPlayParts.MiddleLeft, centre, new Vector2(box, box));
+        ring.Pivot = InPlayParts.Center;
+        view.ringDots = new Image[RING_DOT_NUM];
+        for (int i = 0; i < RING_DOT_NUM; i++)
+            view.ringDots[i] = RingDot(ring, "Dot" + (i + 1), (i + 1f) / RING_DOT_NUM, RING_DOT);
+        view.ringMarks = new Image[ScoreUtility.CONCENTRATE_LEVEL_NUM];
+        for (int level = 1; level <= ScoreUtility.CONCENTRATE_LEVEL_NUM; level++)
+        {
+            float share = ScoreUtility.GetConcentrateTime(level) / ScoreUtility.PERFECT_CONCENTRATE_TIME;
+            var mark = RingDot(ring, "Step" + level, share, RING_MARK);
+            mark.OutlineWidth = 3f;
+            mark.OutlineColor = UIStyle.Outline;
+            view.ringMarks[level - 1] = mark;
+        }
+    }
+
+    /// <summary>A round dot on the ring at a share of the way round, clockwise from the top.</summary>
+    private static Image RingDot(RectTransform ring, string name, float share, float size)
+    {
+        float a = share * MathF.Tau;
+        var rt = ViewBuilder.Node(ring, name).Place(InPlayParts.Center, new Vector2(RING_RADIUS * MathF.Sin(a), RING_RADIUS * MathF.Cos(a)),
+            new Vector2(size, size), InPlayParts.Center);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.CornerRadius = size / 2f;
+        image.Color = StageView.RING_EMPTY;
+        image.RaycastTarget = false;
+        return image;
     }
 }
