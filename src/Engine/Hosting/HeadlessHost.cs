@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HashSet<KeyCode> keyReleaseAfterNextFrame = new();
     private Vector2 mouse;
     private int quickClicks;
+    private readonly HashSet<KeyCode> quickKeys = new();
 
     public HeadlessHost(int width = 540, int height = 960)
     {
@@ -74,6 +75,8 @@ public sealed class HeadlessHost : IDisposable
         foreach (var (id, pos) in down)
             if (id != Input.Input.MousePointerId) InputFeed.Touch(id, pos);
         foreach (var k in keys) InputFeed.Key(k);
+        foreach (var k in quickKeys) InputFeed.KeyPressed(k);
+        quickKeys.Clear();
         InputFeed.EndFrame();
         unseen.Clear();
         unseenKeys.Clear();
@@ -124,6 +127,9 @@ public sealed class HeadlessHost : IDisposable
         keys.Add(key);
         unseenKeys.Add(key);
     }
+
+    /// <summary>A key pressed and released between this frame's poll and the next: only the host's key queue shows it.</summary>
+    public void QuickKey(KeyCode key) => quickKeys.Add(key);
 
     public void KeyUp(KeyCode key)
     {

@@ -133,6 +133,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
         for (int i = 0; i < touches; i++) InputFeed.Touch(GetTouchPointId(i), GetTouchPosition(i));
         foreach (var (rk, k) in keyMap)
             if (IsKeyDown(rk)) InputFeed.Key(k);
+        // raylib queues the keys pressed during the last poll: a tap shorter than a frame shows only there.
+        for (var rk = (KeyboardKey)GetKeyPressed(); rk != KeyboardKey.Null; rk = (KeyboardKey)GetKeyPressed())
+            if (KeyFor(rk) is KeyCode k) InputFeed.KeyPressed(k);
         InputFeed.Scroll(GetMouseWheelMove());
         InputFeed.EndFrame();
     }
@@ -162,6 +165,13 @@ public sealed class RaylibHost(RaylibHostOptions options)
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         if (!ExportImage(img, full)) Log.Error($"The screenshot could not be written to {full}.");
         UnloadImage(img);
+    }
+
+    private static KeyCode? KeyFor(KeyboardKey raylibKey)
+    {
+        foreach (var (rk, k) in keyMap)
+            if (rk == raylibKey) return k;
+        return null;
     }
 
     private static (KeyboardKey, KeyCode)[] BuildKeyMap()

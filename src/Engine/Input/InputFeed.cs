@@ -11,6 +11,7 @@ public static class InputFeed
     private static readonly Dictionary<int, Vector2> lastDown = new();
     private static readonly Dictionary<int, Vector2> nowDown = new();
     private static readonly HashSet<KeyCode> keysNow = new();
+    private static readonly HashSet<KeyCode> keyTaps = new();
 
     private static int mouseDowns, mouseUps;
 
@@ -18,6 +19,7 @@ public static class InputFeed
     {
         nowDown.Clear();
         keysNow.Clear();
+        keyTaps.Clear();
         mouseDowns = mouseUps = 0;
         Input.scroll = 0f;
     }
@@ -45,6 +47,12 @@ public static class InputFeed
     }
 
     public static void Key(KeyCode key) => keysNow.Add(key);
+
+    /// <summary>
+    /// A key that went down since the last poll (hosts that queue key presses pass them). One that is not held at
+    /// the poll was pressed and released in between: that frame reports its press and its release.
+    /// </summary>
+    public static void KeyPressed(KeyCode key) => keyTaps.Add(key);
 
     public static void Scroll(float delta) => Input.scroll += delta;
 
@@ -84,6 +92,12 @@ public static class InputFeed
         Input.released.Clear();
         foreach (var k in keysNow) if (!Input.held.Contains(k)) Input.pressed.Add(k);
         foreach (var k in Input.held) if (!keysNow.Contains(k)) Input.released.Add(k);
+        foreach (var k in keyTaps)
+        {
+            if (keysNow.Contains(k) || Input.held.Contains(k)) continue;
+            Input.pressed.Add(k);
+            Input.released.Add(k);
+        }
         Input.held.Clear();
         foreach (var k in keysNow) Input.held.Add(k);
 
@@ -126,6 +140,7 @@ public static class InputFeed
         lastDown.Clear();
         nowDown.Clear();
         keysNow.Clear();
+        keyTaps.Clear();
         lastPositions.Clear();
         Input.pointers.Clear();
         Input.held.Clear();

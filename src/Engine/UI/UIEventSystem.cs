@@ -172,13 +172,7 @@ public sealed class UIEventSystem : EngineSystem
             if (!down && !up) continue;
             var data = Get(b.PointerId);
             data.FromKey = true;
-            if (up && data.IsPressed)
-            {
-                var over = RaycastTop(data.Position, out var hit);
-                data.PointerCurrentRaycast = hit;
-                Release(data, over);
-                EnterExit(data, null);
-            }
+            if (up && data.IsPressed) ReleaseKey(data);
             if (down && !data.IsPressed && EngineObject.IsAlive(b.Target) && b.Target.ActiveInHierarchy)
             {
                 var rt = b.Target.GetComponent<RectTransform>();
@@ -191,7 +185,17 @@ public sealed class UIEventSystem : EngineSystem
                 // The key only reaches its button where a finger at the button's centre would.
                 if (over is not null && over.Transform.IsChildOf(b.Target.Transform)) Press(data, over);
             }
+            // Pressed and released between two polls: the press above is followed by its release in this frame.
+            if (up && data.IsPressed && !Input.Input.GetKey(b.Key)) ReleaseKey(data);
         }
+    }
+
+    private void ReleaseKey(PointerEventData data)
+    {
+        var over = RaycastTop(data.Position, out var hit);
+        data.PointerCurrentRaycast = hit;
+        Release(data, over);
+        EnterExit(data, null);
     }
 
     private PointerEventData Get(int id)

@@ -189,6 +189,24 @@ public sealed class EventRoutingTests : IDisposable
     }
 
     [Fact]
+    public void AKeyTapShorterThanAFrameIsDownThenUpThenClickInThatFrame()
+    {
+        var canvas = ui.Canvas("c", 0);
+        var button = ui.Target(canvas, "back", 0, 0, 200, 200);
+        UIEventSystem.BindKey(KeyCode.Escape, button.GameObject);
+        ui.Host.QuickKey(KeyCode.Escape);
+        ui.Host.Step();
+        int keyPointer = UIEventSystem.FirstKeyPointerId;
+        Assert.Equal(new[] { $"back:enter:{keyPointer}", $"back:down:{keyPointer}", $"back:up:{keyPointer}", $"back:click:{keyPointer}", $"back:exit:{keyPointer}" }, ui.Events);
+        Assert.False(UIEventSystem.GetPointer(keyPointer)!.IsPressed, "the key's finger is lifted again");
+
+        ui.Events.Clear();
+        ui.Host.Step();
+        Assert.Empty(ui.Events);
+        UIEventSystem.UnbindKey(KeyCode.Escape);
+    }
+
+    [Fact]
     public void DraggingAScrollListMovesItAndCancelsTheRowsClick()
     {
         var canvas = ui.Canvas("c", 0);
