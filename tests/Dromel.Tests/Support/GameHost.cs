@@ -4,18 +4,22 @@ using Engine.Hosting;
 
 namespace Dromel.Tests.Support;
 
-/// <summary>The real game booted on the headless host with a fresh temporary data folder.</summary>
+/// <summary>
+/// The real game booted on the headless host with a fresh temporary data folder. It stays in the first scene unless
+/// <c>enterTitle</c> lets it go on to the consent question and the title, as a run does.
+/// </summary>
 public sealed class GameHost : IDisposable
 {
     public HeadlessHost Host { get; }
     public string DataDir { get; }
     public List<LogEntry> LogLines { get; }
 
-    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true)
+    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true, bool enterTitle = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         DromelGame.ForgetServices();
+        DromelGame.EnterTitle = enterTitle;
         Host = new HeadlessHost();
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         Application.PersistentDataPath = DataDir;
