@@ -43,8 +43,8 @@ public static class TitleViewTemplate
         InPlayParts.FillLabel(quit, "Text", "Quit", 50f, UIStyle.Text, new Vector4(12f, 0f, 12f, 0f), TextAnchor.MiddleCenter, "title_quit").OneLine();
         view.quitButton = quit;
 
-        view.versionText = InPlayParts.Label(view, "VersionText", "ver", 34f, UIStyle.TextLight, new Vector2(1f, 0f), new Vector2(-24f, 12f),
-            new Vector2(400f, 44f), TextAnchor.LowerRight).Outlined(3f).OneLine();
+        view.versionText = InPlayParts.Label(view, "VersionText", "ver", 42f, UIStyle.TextLight, new Vector2(1f, 0f), new Vector2(-24f, 10f),
+            new Vector2(400f, 52f), TextAnchor.LowerRight).Outlined(3f).OneLine();
         return view.GameObject;
     }
 
