@@ -9,6 +9,8 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     ["belt"] = BeltBench.Run,
     ["play"] = PlayBench.Run,
     ["outline"] = OutlineBench.Run,
+    ["startup"] = StartupBench.Run,
+    [StartupBench.CHILD] = _ => StartupBench.Child(),
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {

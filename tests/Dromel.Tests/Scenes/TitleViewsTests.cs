@@ -164,6 +164,22 @@ public sealed class TitleViewsTests
     }
 
     [Fact]
+    public void TheBrowserGetsTheAddressAsOneArgumentNeverThroughAShell()
+    {
+        const string url = "https://www.dromel.example/a b;rm -rf ~&x=$(id)";
+        var start = URLUtility.BrowserStart(url);
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Equal(url, start.FileName);
+            return;
+        }
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", start.FileName);
+        Assert.Equal(new[] { url }, start.ArgumentList);
+        Assert.Equal("", start.Arguments);
+    }
+
+    [Fact]
     public void EscClosesTheTopMostScreenAndOnTheBareTitleAsksToQuit()
     {
         using var t = new TitleGame();
