@@ -38,8 +38,8 @@ public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
             foreach (var screen in Enum.GetValues<Screen>())
                 foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Japanese })
                     shots.Add(screen, language, 540, 960);
-            shots.Add(Screen.Title, SystemLanguage.English, 900, 600);
-            shots.Add(Screen.Shop, SystemLanguage.English, 900, 600);
+            foreach (var screen in Enum.GetValues<Screen>())
+                shots.Add(screen, SystemLanguage.English, 900, 600);
             return shots;
         }
     }
