@@ -57,6 +57,23 @@ Paint("Touch", (x, y) =>
     return px;
 });
 
+Paint("Lock", (x, y) =>
+{
+    // A padlock: a grey shackle over a gold body with a dark keyhole.
+    var px = Layer.Empty;
+    float shackle = Sdf.Arc(x, y - 0.12f, 0.36f, 0f, MathF.PI, 0.10f);
+    shackle = MathF.Min(shackle, MathF.Min(Sdf.Segment(x, y, -0.36f, 0.12f, -0.36f, -0.1f), Sdf.Segment(x, y, 0.36f, 0.12f, 0.36f, -0.1f)) - 0.10f);
+    px = px.Over(Layer.Fill(shackle - Outline, ink));
+    px = px.Over(Layer.Fill(shackle, slot));
+    float body = Sdf.RoundBox(x, y + 0.36f, 0.62f, 0.44f, 0.16f);
+    px = px.Over(Layer.Fill(body - Outline, ink));
+    px = px.Over(Layer.Fill(body, gold));
+    px = px.Over(Layer.Fill(Sdf.RoundBox(x, y + 0.62f, 0.52f, 0.08f, 0.06f), goldDeep));
+    float hole = MathF.Min(Sdf.Circle(x, y + 0.28f, 0.12f), Sdf.Segment(x, y, 0f, -0.30f, 0f, -0.48f) - 0.06f);
+    px = px.Over(Layer.Fill(hole, ink));
+    return px;
+});
+
 Px StarIcon(float x, float y, Rgb fill, bool shine)
 {
     float d = Sdf.Star(x, y + 0.06f, 0.80f, 0.46f) - 0.07f;

@@ -11,6 +11,8 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     ["outline"] = OutlineBench.Run,
     ["killsave"] = KillSaveHarness.Run,
     [KillSaveHarness.WriterMode] = KillSaveHarness.Writer,
+    ["startup"] = StartupBench.Run,
+    [StartupBench.CHILD] = _ => StartupBench.Child(),
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {

@@ -50,9 +50,13 @@ public static class CommandLine
             HelpName = "NAME",
         };
         sandbox.AcceptOnlyFromAmong(Sandbox.Known);
+        var reset = new Option<bool>("--reset")
+        {
+            Description = "Start with fresh progress; the old save files are moved into a dated folder inside the data folder.",
+        };
         var root = new RootCommand("Dromel: hold to charge the press, release to slam it onto the cans.")
         {
-            dataDir, lang, window, frames, screenshot, sandbox,
+            dataDir, lang, window, frames, screenshot, sandbox, reset,
         };
         read = r =>
         {
@@ -69,7 +73,8 @@ public static class CommandLine
                 size.Item2,
                 r.GetValue(frames),
                 r.GetValue(screenshot) is string s && s.Length > 0 ? Path.GetFullPath(s) : null,
-                r.GetValue(sandbox));
+                r.GetValue(sandbox),
+                r.GetValue(reset));
         };
         return root;
     }

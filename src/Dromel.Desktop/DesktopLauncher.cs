@@ -46,6 +46,20 @@ public static class DesktopLauncher
             Console.Error.WriteLine(refusal);
             return CommandLine.UsageError;
         }
+        if (options.Reset)
+        {
+            try
+            {
+                var aside = SaveReset.MoveAside(options.DataDir, DateTime.Now);
+                Console.WriteLine(aside is null ? "Progress reset: there were no saves." : $"Progress reset: the old saves are in '{aside}'.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Starting on top of saves that could not be moved would not be fresh at all.
+                Console.Error.WriteLine($"The saves in '{options.DataDir}' cannot be moved aside: {e.Message}");
+                return 1;
+            }
+        }
         OpenLog(options.DataDir);
         try
         {

@@ -10,4 +10,5 @@ public sealed record LaunchOptions(
     int Height,
     int? Frames,
     string? Screenshot,
-    string? Sandbox = null);
+    string? Sandbox = null,
+    bool Reset = false);

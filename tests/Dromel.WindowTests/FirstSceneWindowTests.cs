@@ -47,6 +47,8 @@ public sealed class FirstSceneWindowTests : IDisposable
     private static (Vector3, Vector3) Project(int width, int height, Vector3 a, Vector3 b)
     {
         DromelGame.ForgetServices();
+        // The first scene is looked at as it is, before the consent question and the title.
+        DromelGame.EnterTitle = false;
         using var host = new HeadlessHost(width, height);
         host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
         host.Step();

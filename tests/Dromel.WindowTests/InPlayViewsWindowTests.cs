@@ -45,6 +45,8 @@ public sealed class InPlayViewsWindowTests(ITestOutputHelper output)
         Application.SystemLanguage = language;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
+        // The view is looked at on its own, over the first scene.
+        DromelGame.EnterTitle = false;
         Loader.Rects.Clear();
         Loader.Scenario = shot;
 

@@ -63,6 +63,8 @@ public sealed class ResultWindowTests : IDisposable
         Application.SystemLanguage = SystemLanguage.English;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
+        // The view is looked at on its own, over the first scene.
+        DromelGame.EnterTitle = false;
         Opener.Challenge = challenge;
         Opener.Stage = null;
         Opener.ChallengeView = null;

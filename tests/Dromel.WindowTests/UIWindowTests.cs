@@ -26,6 +26,8 @@ public sealed class UIWindowTests(ITestOutputHelper output)
         Application.PersistentDataPath = data;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
+        // The view is looked at on its own, over the first scene.
+        DromelGame.EnterTitle = false;
         UISampleView.Rects.Clear();
         UISampleView.DrawMilliseconds.Clear();
         UISampleView.Register();

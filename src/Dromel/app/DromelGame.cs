@@ -7,6 +7,12 @@ public static class DromelGame
 {
     public static Assembly Assembly => typeof(DromelGame).Assembly;
 
+    /// <summary>
+    /// Whether the first scene goes on from its preparations to the consent question and the title; hosts that
+    /// show views on their own (view tests, tools) keep the game in the first scene by turning it off.
+    /// </summary>
+    public static bool EnterTitle { get; set; } = true;
+
     public static void LoadFirstScene() => Content.FirstScene.Build();
 
     /// <summary>Drops every plain service so that the next boot in this process starts like a new run.</summary>

@@ -1,16 +1,19 @@
 using System.Collections;
+using Ads;
 using Dromel.Machines;
 
 namespace Dromel;
 
 /// <summary>
 /// The first scene of a run: the resident header, the first-play defaults, the player's machine and stamp in
-/// the press and the pools' templates. Its entry (consent question, services, the title) is still to come.
+/// the press and the pools' templates; then the consent question, advertising and analytics, and the title.
 /// </summary>
 public class InitializeScene : BaseScene
 {
     public const string DEFAULT_MACHINE = "PressBlackCat";
     public const string DEFAULT_STAMP = "Foot";
+
+    public GDPRView? gdprView;
 
     public override IEnumerator OnBeforeEnter()
     {
@@ -25,6 +28,65 @@ public class InitializeScene : BaseScene
         EffectFactory.Instance.PreloadTemplates();
         yield return null;
         TargetFactory.Instance.PreloadTemplates();
+    }
+
+    public override IEnumerator OnEnter()
+    {
+        if (!DromelGame.EnterTitle) yield break;
+        var settings = GameDataManager.Instance.SettingsData;
+        while (!settings.IsFinishRequestCountryCode()) yield return null;
+        // A playground entered in the meantime runs without the question and without leaving for the title.
+        if (GameSceneManager.Instance?.currentScene != this) yield break;
+
+        bool finished = false;
+        if (settings.IsFinishSettingsPersonalDataFlag())
+        {
+            finished = true;
+        }
+        else if (CountryCodeUtility.IsEU(settings.GetCountryCode()) || CountryCodeUtility.IsEmpty(settings.GetCountryCode()))
+        {
+            gdprView = UIViewManager.Instance.AddView<GDPRView>("GDPRView", true);
+            if (gdprView is null)
+            {
+                // Without the dialog nobody can answer: nothing personal is sent, and the question comes again next run.
+                settings.SetAllowSendPersonalizeData(false);
+                finished = true;
+            }
+            else
+            {
+                gdprView.Init(() =>
+                {
+                    settings.SetAllowSendPersonalizeData(true);
+                    settings.FinishSettingsPersonalData();
+                    finished = true;
+                }, () =>
+                {
+                    settings.SetAllowSendPersonalizeData(false);
+                    settings.FinishSettingsPersonalData();
+                    finished = true;
+                });
+                gdprView.Show(false);
+            }
+        }
+        else
+        {
+            settings.SetAllowSendPersonalizeData(true);
+            settings.FinishSettingsPersonalData();
+            finished = true;
+        }
+        while (!finished) yield return null;
+
+        if (settings.GetAllowSendPersonalizeData() == 1)
+        {
+            AdsUtility.Init(true, false);
+            AnalyticsUtility.Enable();
+        }
+        else
+        {
+            AdsUtility.Init(false, false);
+            AnalyticsUtility.Disable();
+        }
+        GameSceneManager.Instance.ChangeScene(new TitleScene(), false);
     }
 
     public void CreatePressMachine()

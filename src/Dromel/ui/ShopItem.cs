@@ -1,9 +1,61 @@
+using System.Globalization;
+using Engine.Assets;
+using Engine.Core;
+using Engine.UI;
+
 namespace Dromel;
 
-/// <summary>An entry object of the shop, bound to a shop item's data.</summary>
+/// <summary>An entry object of the shop: thumbnail, price badge and lock while not owned, yellow while in use.</summary>
 public class ShopItem : BaseItem
 {
-    public ShopItemData? shopItemData;
+    public const string MACHINE_THUMBNAIL_PATH = "UI/Thumbnails/{0}";
+    public const string STAMP_THUMBNAIL_PATH = "UI/Stamps/{0}";
 
-    public virtual void Init(ShopItemData data) => shopItemData = data;
+    /// <summary>The engine's standard yellow (1, 0.92156863, 0.015686275, 1) times 0.9 in every channel.</summary>
+    public static readonly Color FocusColor = new(0.9f, 0.8294118f, 0.0141176f, 0.9f);
+
+    public Image? bg;
+    public UIText? priceText;
+    public Image? locked;
+    public Image? thumbnail;
+    public CustomButton? customButton;
+    public ShopItemData? shopItemData;
+    public Image? priceBg;
+    public Color originalColor;
+
+    public virtual void Init(ShopItemData data)
+    {
+        if (bg is not null) originalColor = bg.Color;
+        shopItemData = data;
+        int price = data.masterShopItem?.price ?? 0;
+        if (priceText is not null) priceText.Text = price == 0 ? "" : string.Format(CultureInfo.InvariantCulture, "{0}", price);
+        priceBg?.GameObject.SetActive(data.locked);
+        if (locked is not null) locked.Enabled = data.locked;
+        if (thumbnail is not null)
+        {
+            var format = data.type == ShopItemData.MACHINE ? MACHINE_THUMBNAIL_PATH : STAMP_THUMBNAIL_PATH;
+            var sprite = Resources.Load<Sprite>(string.Format(format, data.masterShopItem?.thumbnail ?? ""));
+            thumbnail.Sprite = sprite;
+            // An image without a picture would draw a plain box.
+            thumbnail.Enabled = sprite is not null;
+        }
+        if (customButton is not null) customButton.onClickAction = new ButtonAction(OnPush, ButtonSE.OK, ButtonAction.DEFAULT_INTERVAL);
+    }
+
+    public void Focus(bool flag)
+    {
+        if (bg is not null) bg.Color = flag ? FocusColor : originalColor;
+    }
+
+    /// <summary>Owned now: no lock, no price.</summary>
+    public void Purchased()
+    {
+        if (locked is not null) locked.Enabled = false;
+        priceBg?.GameObject.SetActive(false);
+    }
+
+    public void OnPush()
+    {
+        if (shopItemData?.masterShopItem is { } item) shopItemData.onPush?.Invoke(item.id);
+    }
 }

@@ -6,7 +6,8 @@ namespace Dromel.Tests.Support;
 
 /// <summary>
 /// The real game booted on the headless host with a fresh temporary data folder. A folder it made is removed
-/// once a later host starts on another folder (a test may boot again on the same folder after a dispose).
+/// once a later host starts on another folder (a test may boot again on the same folder after a dispose). It stays in the first scene unless
+/// <c>enterTitle</c> lets it go on to the consent question and the title, as a run does.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -17,7 +18,7 @@ public sealed class GameHost : IDisposable
     public string DataDir { get; }
     public List<LogEntry> LogLines { get; }
 
-    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true)
+    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true, bool enterTitle = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataDir is null || finished.Remove(dataDir);
@@ -31,6 +32,7 @@ public sealed class GameHost : IDisposable
             // A folder that cannot be made is one of the hostile cases the game must start with.
         }
         DromelGame.ForgetServices();
+        DromelGame.EnterTitle = enterTitle;
         Host = new HeadlessHost();
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         Application.PersistentDataPath = DataDir;

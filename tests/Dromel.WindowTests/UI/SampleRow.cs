@@ -3,7 +3,6 @@ namespace Dromel.WindowTests.UI;
 /// <summary>A row of the sample list: a coloured rounded bar with the stage name.</summary>
 public sealed class SampleRow : StageItem
 {
-    public Engine.UI.Image? bg;
     public UIText? label;
 
     public override void Init(StageItemData data)

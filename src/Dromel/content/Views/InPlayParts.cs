@@ -16,6 +16,7 @@ internal static class InPlayParts
     public const string STAR_SLOT_ICON = "UI/Icons/StarSlot";
     public const string BACK_ICON = "UI/Icons/Back";
     public const string TOUCH_ICON = "UI/Icons/Touch";
+    public const string LOCK_ICON = "UI/Icons/Lock";
 
     /// <summary>Muted ink for captions on cream panels.</summary>
     public static readonly Color Caption = new(0.45f, 0.42f, 0.55f);

@@ -27,5 +27,12 @@ public static class ViewTemplates
         Templates.Register(FocusOfferViewTemplate.PATH, FocusOfferViewTemplate.Build);
         Templates.Register(TutorialViewTemplate.PATH, TutorialViewTemplate.Build);
         Templates.Register(TextViewTemplate.PATH, TextViewTemplate.Build);
+        Templates.Register(TitleViewTemplate.PATH, TitleViewTemplate.Build);
+        Templates.Register(StageListViewTemplate.PATH, StageListViewTemplate.Build);
+        Templates.Register(StageListViewTemplate.ITEM_PATH, StageListViewTemplate.BuildItem);
+        Templates.Register(ShopViewTemplate.PATH, ShopViewTemplate.Build);
+        Templates.Register(ShopViewTemplate.MACHINE_ITEM_PATH, ShopViewTemplate.BuildMachineItem);
+        Templates.Register(ShopViewTemplate.STAMP_ITEM_PATH, ShopViewTemplate.BuildStampItem);
+        Templates.Register(OptionViewTemplate.PATH, OptionViewTemplate.Build);
     }
 }
