@@ -9,6 +9,7 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     ["belt"] = BeltBench.Run,
     ["play"] = PlayBench.Run,
     ["outline"] = OutlineBench.Run,
+    ["frames"] = FrameCostBench.Run,
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {

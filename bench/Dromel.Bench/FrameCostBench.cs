@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using Chapter1;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Dromel.Bench;
+
+/// <summary>
+/// The game's frame cost against the bare libraries doing the same work, measured in alternation in one run
+/// (medians and p90, the ratio of the medians):
+/// headless play (the booted game with a stage in play, 2 to 20 cans on the belt) against bare Jitter2 with the
+/// same bodies, and — under a display — the window frame at High and Low, with and without the outline, against a
+/// bare Raylib-cs program that draws the same meshes, passes and texts, at 540×960 and 1080×1920.
+/// Arguments: "headless", "window" or nothing for both; "--frames N" measured frames per case.
+/// The 1080×1920 window needs a screen that tall: xvfb-run -a -s "-screen 0 1200x2000x24".
+/// </summary>
+public static class FrameCostBench
+{
+    private static readonly int[] canCounts = { 2, 5, 10, 20 };
+    private static readonly (int w, int h)[] sizes = { (540, 960), (1080, 1920) };
+    private static readonly (string name, int quality, bool outline)[] cases =
+    {
+        ("High, outline", 1, true), ("High, no outline", 1, false), ("Low, outline", 0, true), ("Low, no outline", 0, false),
+    };
+
+    public static int Run(string[] args)
+    {
+        int frames = 300;
+        int at = Array.IndexOf(args, "--frames");
+        if (at >= 0 && at + 1 < args.Length) frames = int.Parse(args[at + 1]);
+        bool headless = !args.Contains("window"), window = !args.Contains("headless");
+        Log.ToConsole = false;
+        Console.WriteLine($"{"case",-34} {"Dromel median",14} {"p90",8} {"bare median",12} {"p90",8} {"ratio",6}");
+        if (headless) Headless(frames * 2);
+        if (window)
+            foreach (var (w, h) in sizes)
+                if (Window(w, h, frames) != 0) return 1;
+        return 0;
+    }
+
+    private static string NewDataDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dromel-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    private static void Print(string name, List<double> ours, List<double> bare, string unit, string extra = "")
+    {
+        double mo = Percentile(ours, 0.5), mb = Percentile(bare, 0.5);
+        Console.WriteLine($"{name,-34} {mo,11:F3} {unit} {Percentile(ours, 0.9),8:F3} {mb,9:F3} {unit} {Percentile(bare, 0.9),8:F3} {mo / mb,6:F2} {extra}");
+    }
+
+    private static double Percentile(List<double> samples, double p)
+    {
+        if (samples.Count == 0) return double.NaN;
+        var s = samples.OrderBy(static x => x).ToList();
+        return s[Math.Min(s.Count - 1, (int)(s.Count * p))];
+    }
+
+    // ---- headless play against bare Jitter2 ----
+
+    private static void Headless(int frames)
+    {
+        var dataDir = NewDataDir();
+        try
+        {
+            DromelGame.ForgetServices();
+            using var host = new HeadlessHost();
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+            Application.PersistentDataPath = dataDir;
+            host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
+            Log.ToConsole = false;
+            if (!host.RunUntil(BenchStage.GameReady, 600)) throw new InvalidOperationException("the game did not get ready");
+            var stage = new BenchStage(canCounts[0]);
+            stage.Start();
+            long stageBytes = 0, stageFrames = 0, allocFrames = 0;
+            foreach (int cans in canCounts)
+            {
+                stage.Cans = cans;
+                // Fill the belt and let the first presses, sparks and texts warm up.
+                for (int i = 0; i < 30 * 20 && stage.OnBelt < cans; i++)
+                {
+                    stage.Frame();
+                    host.Step();
+                }
+                for (int i = 0; i < 30 * 5; i++)
+                {
+                    stage.Frame();
+                    host.Step();
+                }
+                var conveyor = Dromel.Stage.StageManager.Instance!.conveyor!;
+                using var bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, -Content.StageLayout.BELT_LENGTH / 2f, Content.StageLayout.BELT_LENGTH / 2f);
+                var ours = new List<double>(frames);
+                var theirs = new List<double>(frames);
+                var sw = new Stopwatch();
+                int onBelt = 0;
+                for (int i = 0; i < frames; i++)
+                {
+                    stage.Frame();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    sw.Restart();
+                    host.Step();
+                    sw.Stop();
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    ours.Add(sw.Elapsed.TotalMicroseconds);
+                    stageBytes += bytes;
+                    stageFrames++;
+                    if (bytes > 0) allocFrames++;
+                    onBelt += stage.OnBelt;
+                    int steps = host.Loop.LastPhysicsSteps;
+                    sw.Restart();
+                    for (int s = 0; s < steps; s++) bare.Step(Time.FixedDeltaTime);
+                    sw.Stop();
+                    theirs.Add(sw.Elapsed.TotalMicroseconds);
+                }
+                Print($"headless play, {cans} cans", ours, theirs, "us", $"({(double)onBelt / frames:F1} cans on the belt, {bare.DynamicBodies} bare dynamic bodies)");
+            }
+            Console.WriteLine($"headless play allocations: {(double)stageBytes / stageFrames:F1} B/frame over {stageFrames} frames, {allocFrames} frames allocated; {stage.Presses} scored presses");
+        }
+        finally
+        {
+            DromelGame.ForgetServices();
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    // ---- window frame against bare Raylib-cs ----
+
+    private static int Window(int width, int height, int frames)
+    {
+        var dataDir = NewDataDir();
+        try
+        {
+            DromelGame.ForgetServices();
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+            Application.PersistentDataPath = dataDir;
+            var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Title = "Dromel bench" });
+            int code = host.Run(DromelGame.Assembly, () =>
+            {
+                DromelGame.LoadFirstScene();
+                new GameObject("FrameCostBench").AddComponent<WindowDriver>().Setup(width, height, frames);
+            });
+            return code;
+        }
+        finally
+        {
+            DromelGame.ForgetServices();
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    /// <summary>
+    /// Runs last in each frame's late step: it times the bare frame there, and takes the game's frame as the time
+    /// from the end of one bare frame to the next late step (the game's draw, present, input and frame step).
+    /// </summary>
+    private sealed class WindowDriver : Component
+    {
+        private const int WARM_FRAMES = 45;
+        private readonly BenchStage stage = new(20);
+        private readonly BareRaylibFrame bare = new();
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly List<double> ours = new();
+        private readonly List<double> theirs = new();
+        private int width, height, frames;
+        private int caseIndex = -1;
+        private int frameInCase;
+        private double bareEnd = -1;
+        private int onBelt;
+        private int draws;
+
+        public void Setup(int w, int h, int n)
+        {
+            width = w;
+            height = h;
+            frames = n;
+        }
+
+        protected internal override void LateUpdate()
+        {
+            double now = clock.Elapsed.TotalMilliseconds;
+            Application.TargetFrameRate = 1000;
+            if (!stage.Started)
+            {
+                if (BenchStage.GameReady()) stage.Start();
+                return;
+            }
+            bool measuring = caseIndex >= 0 && frameInCase >= WARM_FRAMES;
+            if (measuring && bareEnd >= 0) ours.Add(now - bareEnd);
+            stage.Frame();
+            if (caseIndex < 0 || frameInCase >= WARM_FRAMES + frames)
+            {
+                if (caseIndex >= 0) Report();
+                if (!NextCase()) return;
+            }
+            frameInCase++;
+            var (_, quality, outline) = cases[caseIndex];
+            bare.Prepare(outline, quality == 1 ? 1f : RenderPipeline.QualityLevels[0].RenderScale, Screen.Width, Screen.Height);
+            double start = clock.Elapsed.TotalMilliseconds;
+            bare.Draw();
+            bareEnd = clock.Elapsed.TotalMilliseconds;
+            if (frameInCase > WARM_FRAMES)
+            {
+                theirs.Add(bareEnd - start);
+                onBelt += stage.OnBelt;
+                draws += bare.Draws;
+            }
+        }
+
+        private bool NextCase()
+        {
+            caseIndex++;
+            frameInCase = 0;
+            bareEnd = -1;
+            ours.Clear();
+            theirs.Clear();
+            onBelt = draws = 0;
+            if (caseIndex >= cases.Length)
+            {
+                bare.Dispose();
+                Application.Quit();
+                return false;
+            }
+            var (_, quality, outline) = cases[caseIndex];
+            GraphicsUtility.SetGraphics(quality);
+            foreach (var f in RenderPipeline.Features)
+                if (f.GetType().Namespace == typeof(OutlineRenderPassFeature).Namespace) f.SetActive(outline);
+            return true;
+        }
+
+        private void Report()
+        {
+            int n = Math.Max(1, theirs.Count);
+            Print($"window {width}x{height}, {cases[caseIndex].name}", ours, theirs, "ms",
+                $"({(double)onBelt / n:F1} cans, {draws / n} bare draws, {stage.Presses} presses so far)");
+        }
+    }
+}
