@@ -6,9 +6,9 @@ using Engine.Rendering.UI;
 using Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RL = Raylib_cs;
 using Color = Engine.Core.Color;
 using Material = Engine.Rendering.Material;
+using RL = Raylib_cs;
 
 namespace Dromel.Bench;
 
