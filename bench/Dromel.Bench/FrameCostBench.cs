@@ -30,6 +30,8 @@ public static class FrameCostBench
         int frames = 300;
         int at = Array.IndexOf(args, "--frames");
         if (at >= 0 && at + 1 < args.Length) frames = int.Parse(args[at + 1]);
+        if (args.Length > 1 && args[0] == "shots") return Shots(args[1]);
+        if (args.Length > 2 && args[0] == "compare") return Compare(args[1], args[2]);
         bool headless = !args.Contains("window"), window = !args.Contains("headless");
         Log.ToConsole = false;
         Console.WriteLine($"{"case",-34} {"Dromel median",14} {"p90",8} {"bare median",12} {"p90",8} {"ratio",6}");
@@ -124,6 +126,97 @@ public static class FrameCostBench
         {
             DromelGame.ForgetServices();
             Directory.Delete(dataDir, true);
+        }
+    }
+
+    // ---- pictures, to compare builds pixel by pixel ----
+
+    /// <summary>
+    /// A still of the stage in play for each case at 540×960, into DIR/{case}.png: game time stands still from the
+    /// start (no physics, no animation), cans stand at fixed places and a rating text shows, so two builds that draw
+    /// alike give the same pixels.
+    /// </summary>
+    private static int Shots(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var (name, quality, outline) in cases)
+        {
+            var dataDir = NewDataDir();
+            try
+            {
+                DromelGame.ForgetServices();
+                Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+                Application.PersistentDataPath = dataDir;
+                var path = Path.Combine(dir, name.Replace(", ", "-").Replace(' ', '-') + ".png");
+                var host = new RaylibHost(new RaylibHostOptions { Frames = 40, ScreenshotPath = path, Title = "Dromel bench" });
+                int code = host.Run(DromelGame.Assembly, () =>
+                {
+                    DromelGame.LoadFirstScene();
+                    Time.timeScale = 0f;
+                    new GameObject("FrameCostBench").AddComponent<StillDriver>().Setup(quality, outline);
+                });
+                if (code != 0) return code;
+                Console.WriteLine(path);
+            }
+            finally
+            {
+                Time.timeScale = 1f;
+                DromelGame.ForgetServices();
+                Directory.Delete(dataDir, true);
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Pixels that differ between the same-named pictures of two folders, and where.</summary>
+    private static int Compare(string a, string b)
+    {
+        foreach (var file in Directory.GetFiles(a, "*.png").Order())
+        {
+            var pa = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(file), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            var pb = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(b, Path.GetFileName(file))), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            int n = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1, worst = 0;
+            for (int i = 0; i < pa.Data.Length; i += 4)
+            {
+                int d = Math.Max(Math.Abs(pa.Data[i] - pb.Data[i]), Math.Max(Math.Abs(pa.Data[i + 1] - pb.Data[i + 1]), Math.Abs(pa.Data[i + 2] - pb.Data[i + 2])));
+                if (d == 0) continue;
+                n++;
+                worst = Math.Max(worst, d);
+                int x = i / 4 % pa.Width, y = i / 4 / pa.Width;
+                x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+            }
+            Console.WriteLine($"{Path.GetFileName(file)}: {n} pixels differ (at most {worst}/255), within ({x0},{y0})-({x1},{y1})");
+        }
+        return 0;
+    }
+
+    private sealed class StillDriver : Component
+    {
+        private readonly BenchStage stage = new(0);
+        private int quality;
+        private bool outline;
+
+        public void Setup(int q, bool o)
+        {
+            quality = q;
+            outline = o;
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (stage.Started || !BenchStage.GameReady()) return;
+            stage.Start();
+            GraphicsUtility.SetGraphics(quality);
+            foreach (var f in RenderPipeline.Features)
+                if (f.GetType().Namespace == typeof(OutlineRenderPassFeature).Namespace) f.SetActive(outline);
+            for (int i = 0; i < 8; i++)
+            {
+                var go = TargetFactory.Instance.Create("TargetCan");
+                if (go is null) continue;
+                go.Transform.LocalPosition = new System.Numerics.Vector3(1.2f * i, 0f, 0f);
+                go.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            }
+            UIViewManager.Instance.GetView<ScoreView>("ScoreView")?.ShowMessage("Perfect", 100, Stage.ScoreUtility.PERFECT_COLOR);
         }
     }
 

@@ -32,6 +32,9 @@ public sealed class Shader
 
     public string Name { get; }
 
+    /// <summary>Counts changes of any shader's defaults (materials resolved against them are resolved again).</summary>
+    internal static int DefaultsVersion { get; private set; }
+
     /// <summary>Files are Shaders/{FileStem}.{pass}.vs and .fs under the assets root.</summary>
     public string FileStem { get; }
 
@@ -60,12 +63,14 @@ public sealed class Shader
     public Shader SetDefault(string property, Color value)
     {
         colorDefaults[property] = value;
+        DefaultsVersion++;
         return this;
     }
 
     public Shader SetDefault(string property, float value)
     {
         floatDefaults[property] = value;
+        DefaultsVersion++;
         return this;
     }
 

@@ -44,6 +44,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private int drawCallsThisFrame;
 
+    // Whether raylib's quad batch may hold quads not yet drawn, and whether the 3D matrices are the current ones.
+    private bool batchPending;
+    private bool matrices3D;
+    private static readonly int mainTexId = Shader.PropertyToID(Material.MainTex);
+
     // System.Numerics projections map depth to 0..1; OpenGL clips at -1..1 (z' = 2z - w).
     private static readonly Matrix4x4 depthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
@@ -57,6 +62,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         resolvedToScreen = false;
         drewCanvases = false;
         drawCallsThisFrame = 0;
+        batchPending = true;
+        matrices3D = false;
     }
 
     public void BeginCamera(RenderingData rendering)
@@ -76,6 +83,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         Bind(cameraTarget);
         view = rendering.ViewMatrix;
         projection = rendering.ProjectionMatrix;
+        matrices3D = false;
+        batchPending = true;
         drewCamera = true;
     }
 
@@ -119,6 +128,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         ForgetState();
         Engine.Rendering.UI.UIPainter.DrawCanvases();
         drewCanvases = true;
+        matrices3D = false;
+        batchPending = true;
     }
 
     public void BeginPass(ScriptableRenderPass pass) { }
@@ -181,8 +192,10 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void SetViewProjectionMatrices(Matrix4x4 viewMatrix, Matrix4x4 projectionMatrix)
     {
+        if (view == viewMatrix && projection == projectionMatrix) return;
         view = viewMatrix;
         projection = projectionMatrix;
+        matrices3D = false;
     }
 
     public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, int passIndex, Renderer? renderer)
@@ -190,17 +203,33 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         if (mesh.Indices.Length == 0 || mesh.Vertices.Length == 0) return;
         var program = ProgramOf(material.Shader, passIndex);
         if (program is null) return;
+        var values = ValuesOf(program, material);
+        // Without a texture of its own (and none published under the main texture's name) the pass draws untextured.
+        if (program.Untextured is { } plain && !values.HasMainTexture && !globalTextures.ContainsKey(mainTexId))
+        {
+            program = plain;
+            values = ValuesOf(program, material);
+        }
         var gpu = MeshOf(mesh);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * depthToGl));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Meshes draw at once, outside raylib's quad batch: flush it only when quads are waiting in it.
+        if (batchPending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            batchPending = false;
+        }
+        if (!matrices3D)
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * depthToGl));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            matrices3D = true;
+        }
         ApplyState(material.Shader, threeD: true);
         ApplyGlobals(program);
-        ApplyUniforms(program, material);
+        ApplyUniforms(program, values);
         var shell = program.Shell;
-        for (int i = 0; i < 12; i++) shell.Maps[i].Texture = default;
-        foreach (var s in program.Samplers) shell.Maps[s.Slot].Texture = TextureFor(s, material);
+        var samplers = program.Samplers;
+        for (int i = 0; i < samplers.Length; i++) shell.Maps[samplers[i].Slot].Texture = TextureFor(samplers[i], values.Textures[i]);
         Raylib.DrawMesh(gpu.Mesh, shell, Matrix4x4.Transpose(localToWorld));
         drawCallsThisFrame++;
     }
@@ -250,6 +279,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         Bind(dst);
         Rlgl.DrawRenderBatchActive();
+        matrices3D = false;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, dst.Width, dst.Height, 0, 0, 1)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         ShaderProgram? program = material is null ? null : ProgramOf(material.Shader, passIndex);
@@ -259,13 +289,15 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         {
             Raylib.BeginShaderMode(program.Shader);
             ApplyGlobals(program);
-            ApplyUniforms(program, material!);
+            var values = ValuesOf(program, material!);
+            ApplyUniforms(program, values);
             int unit = 1;
-            foreach (var s in program.Samplers)
+            for (int i = 0; i < program.Samplers.Length; i++)
             {
+                var s = program.Samplers[i];
                 if (s.Slot == 0 || s.Location < 0) continue;
                 Rlgl.ActiveTextureSlot(unit);
-                Rlgl.EnableTexture(TextureFor(s, material!).Id);
+                Rlgl.EnableTexture(TextureFor(s, values.Textures[i]).Id);
                 Raylib.SetShaderValue(program.Shader, s.Location, unit, ShaderUniformDataType.Int);
                 unit++;
             }
@@ -283,6 +315,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         Raylib.EndTextureMode();
         bound = null;
+        matrices3D = false;
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         if (drewCamera && cameraTarget is not null)
@@ -313,6 +346,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         if (ReferenceEquals(bound, target)) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target.Rt);
+        matrices3D = false;
         bound = target;
         target.LastUsedFrame = frame;
     }
