@@ -186,6 +186,16 @@ public static class FrameCostBench
                 x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
             }
             Console.WriteLine($"{Path.GetFileName(file)}: {n} pixels differ (at most {worst}/255), within ({x0},{y0})-({x1},{y1})");
+            if (Environment.GetEnvironmentVariable("DROMEL_DIFF_BLOCKS") is null) continue;
+            var blocks = new Dictionary<(int, int), int>();
+            for (int i = 0; i < pa.Data.Length; i += 4)
+            {
+                if (pa.Data[i] == pb.Data[i] && pa.Data[i + 1] == pb.Data[i + 1] && pa.Data[i + 2] == pb.Data[i + 2]) continue;
+                var key = (i / 4 % pa.Width / 30, i / 4 / pa.Width / 30);
+                blocks[key] = blocks.GetValueOrDefault(key) + 1;
+            }
+            foreach (var (k, v) in blocks.OrderBy(static b => b.Key.Item2).ThenBy(static b => b.Key.Item1)) Console.Write($" ({k.Item1 * 30},{k.Item2 * 30}):{v}");
+            Console.WriteLine();
         }
         return 0;
     }

@@ -125,7 +125,7 @@ internal sealed unsafe partial class RaylibRenderBackend
         if (own is not null) return TextureOf(own);
         if (globalTextures.TryGetValue(s.NameId, out var id))
         {
-            var t = TargetOf(id);
+            var t = SampleableTargetOf(id);
             if (t is not null && !ReferenceEquals(t, bound)) return t.Rt.Texture;
             if (id.Texture is { } picture) return TextureOf(picture);
         }

@@ -25,6 +25,12 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     private GpuTarget? cameraTarget;
     private GpuTarget? screenTarget;
     private GpuTarget? scratch;
+    // The camera target's partner: a blit of the camera image onto itself draws here and the two trade places.
+    private GpuTarget? spare;
+    // The window's back buffer as a target, and a copy of it for the rare pass that samples the camera image there.
+    private readonly GpuTarget window = GpuTarget.ForWindow();
+    private GpuTarget? windowCopy;
+    private bool cameraOnWindow;
     private GpuTarget? bound;
     private ShaderProgram? errorProgram;
     private RenderingData? data;
@@ -58,6 +64,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         ForgetState();
         frame++;
+        cameraOnWindow = false;
         drewCamera = false;
         resolvedToScreen = false;
         drewCanvases = false;
@@ -71,6 +78,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         data = rendering;
         cameraSerial++;
         int w = rendering.PixelWidth, h = rendering.PixelHeight;
+        window.Width = Raylib.GetScreenWidth();
+        window.Height = Raylib.GetScreenHeight();
+        // The scene always draws into a texture: its 32-bit depth decides what is in front exactly as before (the
+        // window's depth buffer has 24 bits). The interface can go straight onto the window (ResolveToScreen).
+        cameraOnWindow = false;
         if (cameraTarget is null || cameraTarget.Width != w || cameraTarget.Height != h)
         {
             cameraTarget?.Unload();
@@ -80,7 +92,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         }
         bound = null;
         onScreenTarget = false;
-        Bind(cameraTarget);
+        Bind(CameraImage);
         view = rendering.ViewMatrix;
         projection = rendering.ProjectionMatrix;
         matrices3D = false;
@@ -100,12 +112,22 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     // Between ResolveToScreen and the end of the camera, the camera target is the screen-sized one.
     private bool onScreenTarget;
 
-    private GpuTarget CameraImage => onScreenTarget ? screenTarget! : cameraTarget!;
+    private GpuTarget CameraImage => cameraOnWindow ? window : onScreenTarget ? screenTarget! : cameraTarget!;
 
     public void ResolveToScreen(RenderingData rendering)
     {
-        if (onScreenTarget || cameraTarget is null) return;
+        if (onScreenTarget || cameraOnWindow || cameraTarget is null) return;
         int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
+        if (rendering.CameraIndex == rendering.CameraCount - 1 && w == window.Width && h == window.Height)
+        {
+            // The last camera puts its image on the window now (scaled up, or copied at the same size) and the
+            // interface draws over it there: no screen-sized target and no copy at present.
+            if (cameraTarget.Width == w && cameraTarget.Height == h) CopyBuffers(cameraTarget, window, ColorBufferBit);
+            else CopyInto(cameraTarget.Rt.Texture, cameraTarget.Width, cameraTarget.Height, window, null, 0);
+            cameraOnWindow = true;
+            Bind(window);
+            return;
+        }
         if (cameraTarget.Width == w && cameraTarget.Height == h) return;
         // A second camera that resolves again replaces the first one's interface: only the last camera should draw canvases.
         screenTarget = EnsureSize(screenTarget, w, h);
@@ -242,9 +264,19 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             ReportOnce($"blit:{destination}", $"Blit target \"{destination}\" is not a render texture.");
             return;
         }
-        var srcTarget = TargetOf(source);
+        var srcTarget = SampleableTargetOf(source);
         RL.Texture2D src;
         int srcW, srcH;
+        if (ReferenceEquals(srcTarget, dst) && ReferenceEquals(dst, cameraTarget) && (material is null || material.Shader.Blend == BlendMode.Off))
+        {
+            // The camera image onto itself: draw into the partner target (with the scene depth) and trade places.
+            spare = EnsureSize(spare, dst.Width, dst.Height);
+            spare.SetFilter(dst.Filter);
+            CopyBuffers(dst, spare, DepthBufferBit);
+            CopyInto(dst.Rt.Texture, dst.Width, dst.Height, spare, material, passIndex);
+            (cameraTarget, spare) = (spare, cameraTarget);
+            return;
+        }
         if (ReferenceEquals(srcTarget, dst))
         {
             // Reading and writing one texture is undefined in GL: go through a copy.
@@ -310,6 +342,30 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         drawCallsThisFrame++;
     }
 
+    private const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+
+    /// <summary>Copies whole buffers between two targets of one size (depth needs the same depth format).</summary>
+    private void CopyBuffers(GpuTarget from, GpuTarget to, int mask)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, from.FramebufferId);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, to.FramebufferId);
+        NativeRlgl.BlitFramebuffer(0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height, mask);
+        Rlgl.BindFramebuffer(GlFramebuffer, bound?.FramebufferId ?? 0u);
+    }
+
+    /// <summary>A target as something to sample: the camera image in the window is copied out of it first.</summary>
+    private GpuTarget? SampleableTargetOf(RenderTargetIdentifier id)
+    {
+        var t = TargetOf(id);
+        if (t is null || !t.IsWindow) return t;
+        windowCopy = EnsureSize(windowCopy, window.Width, window.Height);
+        windowCopy.SetFilter(FilterMode.Bilinear);
+        CopyBuffers(window, windowCopy, ColorBufferBit);
+        return windowCopy;
+    }
+
     /// <summary>Puts the last camera image on the window (scaled to it), or clears the window when no camera drew.</summary>
     public void Present(int screenWidth, int screenHeight)
     {
@@ -318,7 +374,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         matrices3D = false;
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        if (drewCamera && cameraTarget is not null)
+        if (drewCamera && cameraOnWindow)
+        {
+            // Already there.
+        }
+        else if (drewCamera && cameraTarget is not null)
         {
             Rlgl.DisableColorBlend();
             var image = resolvedToScreen && screenTarget is not null ? screenTarget : cameraTarget;
@@ -345,7 +405,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         if (ReferenceEquals(bound, target)) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(target.Rt);
+        if (target.IsWindow) Raylib.EndTextureMode();
+        else Raylib.BeginTextureMode(target.Rt);
         matrices3D = false;
         bound = target;
         target.LastUsedFrame = frame;
@@ -353,7 +414,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private GpuTarget? TargetOf(RenderTargetIdentifier id)
     {
-        if (id.IsCameraTarget) return cameraTarget is null ? null : CameraImage;
+        if (id.IsCameraTarget) return cameraOnWindow || cameraTarget is not null ? CameraImage : null;
         if (id.NameId >= 0 && temporaries.TryGetValue(id.NameId, out var t)) return t;
         return null;
     }
@@ -380,6 +441,16 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         {
             scratch.Unload();
             scratch = null;
+        }
+        if (force && spare is not null)
+        {
+            spare.Unload();
+            spare = null;
+        }
+        if (force && windowCopy is not null)
+        {
+            windowCopy.Unload();
+            windowCopy = null;
         }
         if (force && screenTarget is not null)
         {
@@ -422,6 +493,10 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         cameraTarget = null;
         scratch?.Unload();
         scratch = null;
+        spare?.Unload();
+        spare = null;
+        windowCopy?.Unload();
+        windowCopy = null;
         screenTarget?.Unload();
         screenTarget = null;
         globalTextures.Clear();
