@@ -31,6 +31,8 @@ public static class FrameCostBench
         int at = Array.IndexOf(args, "--frames");
         if (at >= 0 && at + 1 < args.Length) frames = int.Parse(args[at + 1]);
         if (args.Length > 1 && args[0] == "shots") return Shots(args[1]);
+        if (args.Length > 0 && args[0] == "bare-window") return BareWindow();
+        if (args.Length > 1 && args[0] == "startup") return Startup(args[1], args.Length > 2 ? int.Parse(args[2]) : 7);
         if (args.Length > 2 && args[0] == "compare") return Compare(args[1], args[2]);
         bool headless = !args.Contains("window"), window = !args.Contains("headless");
         Log.ToConsole = false;
@@ -127,6 +129,64 @@ public static class FrameCostBench
             DromelGame.ForgetServices();
             Directory.Delete(dataDir, true);
         }
+    }
+
+    // ---- start-up: the whole process to the first drawn frame and exit ----
+
+    /// <summary>
+    /// The game (the Dromel.Desktop build at <paramref name="desktop"/>, one frame) against a bare Raylib-cs window
+    /// that loads the same font at the three sizes the first screen uses and draws one frame, as whole processes,
+    /// alternately; medians.
+    /// </summary>
+    private static int Startup(string desktop, int runs)
+    {
+        var self = typeof(FrameCostBench).Assembly.Location;
+        var ours = new List<double>();
+        var bare = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var dataDir = NewDataDir();
+            try
+            {
+                ours.Add(TimeProcess(desktop, $"--frames 1 --data-dir {dataDir}"));
+                bare.Add(TimeProcess(self, "frames bare-window"));
+            }
+            finally
+            {
+                Directory.Delete(dataDir, true);
+            }
+        }
+        Print("start-up to one frame and exit", ours, bare, "s");
+        return 0;
+    }
+
+    private static double TimeProcess(string dll, string args)
+    {
+        var sw = Stopwatch.StartNew();
+        var info = new ProcessStartInfo("dotnet", $"{dll} {args}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var p = Process.Start(info)!;
+        p.OutputDataReceived += static (_, _) => { };
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        p.WaitForExit();
+        return sw.Elapsed.TotalSeconds;
+    }
+
+    private static int BareWindow()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(540, 960, "bare");
+        var font = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "VL-PGothic-Regular.ttf");
+        var fonts = new[] { 24, 36, 56 }.Select(size => Raylib_cs.Raylib.LoadFontEx(font, size, null, 0)).ToArray();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        for (int i = 0; i < fonts.Length; i++)
+            Raylib_cs.Raylib.DrawTextEx(fonts[i], "Stage 1  0 / 150", new System.Numerics.Vector2(20, 40 + 80 * i), fonts[i].BaseSize, 1, Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.EndDrawing();
+        foreach (var f in fonts) Raylib_cs.Raylib.UnloadFont(f);
+        Raylib_cs.Raylib.CloseWindow();
+        return 0;
     }
 
     // ---- pictures, to compare builds pixel by pixel ----

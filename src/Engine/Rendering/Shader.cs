@@ -46,6 +46,11 @@ public sealed class Shader
     public bool ZTest { get; init; } = true;
     public CullMode Cull { get; init; } = CullMode.Back;
 
+    /// <summary>The drawing backend's program per pass index (a quicker way to the same data as by name).</summary>
+    internal object?[] NativePasses => nativePasses ??= new object?[Passes.Count];
+
+    private object?[]? nativePasses;
+
     /// <summary>Backend data per pass; owned by the drawing backend.</summary>
     public Dictionary<string, object> NativeHandles { get; } = new();
 

@@ -163,19 +163,26 @@ internal sealed unsafe partial class RaylibRenderBackend
             ReportOnce($"pass:{shader.Name}:{passIndex}", $"Shader \"{shader.Name}\" has no pass {passIndex}.");
             return null;
         }
+        var byIndex = shader.NativePasses;
+        if (byIndex[passIndex] is ShaderProgram known) return known;
         var pass = shader.Passes[passIndex];
-        if (shader.NativeHandles.TryGetValue(pass, out var handle) && handle is ShaderProgram cached) return cached;
-        errorProgram ??= LoadError();
+        if (shader.NativeHandles.TryGetValue(pass, out var handle) && handle is ShaderProgram cached) return (ShaderProgram)(byIndex[passIndex] = cached);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var source = shader.GetSource(pass);
-        var program = ShaderProgram.Load(source, $"{shader.Name}/{pass}", errorProgram);
-        if (program.Owned && ShaderProgram.HasUntexturedVariant(source))
+        var program = ShaderProgram.Load(source, $"{shader.Name}/{pass}", null);
+        // The error shader is made only when a pass fails to build.
+        if (!program.Owned) program = errorProgram ??= LoadError();
+        else if (ShaderProgram.HasUntexturedVariant(source))
         {
             var variant = ShaderProgram.Load(source, $"{shader.Name}/{pass} untextured", null, untextured: true);
             if (variant.Owned) program.Untextured = variant;
         }
         shader.NativeHandles[pass] = program;
+        byIndex[passIndex] = program;
         shaders.Add(shader);
         if (!programs.Contains(program)) programs.Add(program);
+        ShaderBuildMilliseconds += clock.Elapsed.TotalMilliseconds;
+        ShaderBuilds++;
         return program;
     }
 

@@ -45,6 +45,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Whether a pass drew the canvases this frame (else the host draws them over the presented image).</summary>
     public bool DrewCanvasesThisFrame => drewCanvases;
 
+    /// <summary>Shader passes built so far and the time it took (start-up report).</summary>
+    public int ShaderBuilds { get; private set; }
+
+    public double ShaderBuildMilliseconds { get; private set; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -482,7 +487,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         textures.Clear();
         foreach (var p in programs) p.Unload();
         programs.Clear();
-        foreach (var s in shaders) s.NativeHandles.Clear();
+        foreach (var s in shaders)
+        {
+            s.NativeHandles.Clear();
+            Array.Clear(s.NativePasses);
+        }
         shaders.Clear();
         errorProgram = null;
         foreach (var t in temporaries.Values) t.Unload();
