@@ -30,36 +30,12 @@ public sealed class ScriptableRenderContext
                 case RenderCommandKind.SetViewProjectionMatrices: Backend.SetViewProjectionMatrices(c.Matrix, c.Projection); break;
                 case RenderCommandKind.DrawRenderers: rendererList.Draw(Backend, Data, c.Drawing, c.Filtering); break;
                 case RenderCommandKind.DrawMesh: Backend.DrawMesh(c.Mesh!, c.Matrix, c.Material!, c.PassIndex, null); break;
-                case RenderCommandKind.Blit:
-                    if (IsRoundTrip(list, i))
-                    {
-                        // Through a material into a temporary and straight back: one blit of the target onto itself.
-                        Backend.Blit(c.Source, c.Source, c.Material, c.PassIndex);
-                        i++;
-                    }
-                    else Backend.Blit(c.Source, c.Target, c.Material, c.PassIndex);
-                    break;
+                case RenderCommandKind.Blit: Backend.Blit(c.Source, c.Target, c.Material, c.PassIndex); break;
                 case RenderCommandKind.DrawCanvases: Backend.DrawCanvases(); break;
                 case RenderCommandKind.BeginSample: c.Sampler!.Begin(); break;
                 case RenderCommandKind.EndSample: c.Sampler!.End(); break;
             }
         }
-    }
-
-    /// <summary>
-    /// Blit(A → T, material), Blit(T → A), release T: the temporary only carries the image back, so A ends as the
-    /// material made it either way.
-    /// </summary>
-    private static bool IsRoundTrip(List<RenderCommand> list, int i)
-    {
-        if (i + 2 >= list.Count) return false;
-        var first = list[i];
-        var back = list[i + 1];
-        var release = list[i + 2];
-        int temp = first.Target.NameId;
-        return first.Material is not null && temp >= 0 && first.Source != first.Target
-            && back.Kind == RenderCommandKind.Blit && back.Material is null && back.Source == first.Target && back.Target == first.Source
-            && release.Kind == RenderCommandKind.ReleaseTemporaryRT && release.NameId == temp;
     }
 
     /// <summary>Kept for the familiar pass shape; commands run when executed.</summary>

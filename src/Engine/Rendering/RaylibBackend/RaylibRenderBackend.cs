@@ -67,6 +67,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void BeginFrame()
     {
+        Settle();
         ForgetState();
         frame++;
         cameraOnWindow = false;
@@ -80,6 +81,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void BeginCamera(RenderingData rendering)
     {
+        Settle();
         data = rendering;
         cameraSerial++;
         int w = rendering.PixelWidth, h = rendering.PixelHeight;
@@ -107,9 +109,10 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void EndCamera(RenderingData rendering)
     {
+        Settle();
         releaseBuffer.Clear();
         foreach (var id in temporaries.Keys) releaseBuffer.Add(id);
-        foreach (var id in releaseBuffer) ReleaseTemporaryRT(id);
+        foreach (var id in releaseBuffer) ReleaseNow(id);
         Bind(CameraImage);
         data = null;
     }
@@ -121,6 +124,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void ResolveToScreen(RenderingData rendering)
     {
+        Settle();
         if (onScreenTarget || cameraOnWindow || cameraTarget is null) return;
         int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
         if (rendering.CameraIndex == rendering.CameraCount - 1 && w == window.Width && h == window.Height)
@@ -144,6 +148,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void DrawCanvases()
     {
+        Settle();
         Rlgl.DrawRenderBatchActive();
         if (bound is not null)
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, bound.Width, bound.Height, 0, 0, 1)));
@@ -159,10 +164,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         batchPending = true;
     }
 
-    public void BeginPass(ScriptableRenderPass pass) { }
+    public void BeginPass(ScriptableRenderPass pass) => Settle();
 
     public void SetRenderTarget(RenderTargetIdentifier target)
     {
+        Settle();
         var t = TargetOf(target);
         if (t is null)
         {
@@ -174,6 +180,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Core.Color color)
     {
+        Settle();
         if (!clearDepth && !clearColor) return;
         Rlgl.DrawRenderBatchActive();
         var (r, g, b, a) = color.ToBytes();
@@ -189,7 +196,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void GetTemporaryRT(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
     {
-        if (temporaries.ContainsKey(nameId)) ReleaseTemporaryRT(nameId);
+        Settle();
+        if (temporaries.ContainsKey(nameId)) ReleaseNow(nameId);
         int w = Math.Max(1, descriptor.Width), h = Math.Max(1, descriptor.Height);
         GpuTarget? t = null;
         for (int i = 0; i < freeTargets.Count; i++)
@@ -209,16 +217,28 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void ReleaseTemporaryRT(int nameId)
     {
+        if (CompletesRoundTrip(nameId)) return;
+        Settle();
+        ReleaseNow(nameId);
+    }
+
+    private void ReleaseNow(int nameId)
+    {
         if (!temporaries.Remove(nameId, out var t)) return;
         if (ReferenceEquals(bound, t)) Bind(CameraImage);
         t.LastUsedFrame = frame;
         freeTargets.Add(t);
     }
 
-    public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture) => globalTextures[nameId] = texture;
+    public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture)
+    {
+        Settle();
+        globalTextures[nameId] = texture;
+    }
 
     public void SetViewProjectionMatrices(Matrix4x4 viewMatrix, Matrix4x4 projectionMatrix)
     {
+        Settle();
         if (view == viewMatrix && projection == projectionMatrix) return;
         view = viewMatrix;
         projection = projectionMatrix;
@@ -227,6 +247,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, int passIndex, Renderer? renderer)
     {
+        Settle();
         if (mesh.Indices.Length == 0 || mesh.Vertices.Length == 0) return;
         var program = ProgramOf(material.Shader, passIndex);
         if (program is null) return;
@@ -262,6 +283,13 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     }
 
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material, int passIndex)
+    {
+        if (HoldsForRoundTrip(source, destination, material, passIndex)) return;
+        Settle();
+        BlitNow(source, destination, material, passIndex);
+    }
+
+    private void BlitNow(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material, int passIndex)
     {
         var dst = TargetOf(destination);
         if (dst is null)
@@ -374,6 +402,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Puts the last camera image on the window (scaled to it), or clears the window when no camera drew.</summary>
     public void Present(int screenWidth, int screenHeight)
     {
+        Settle();
         Raylib.EndTextureMode();
         bound = null;
         matrices3D = false;
@@ -472,6 +501,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Unloads every GPU resource this backend made and detaches them from the engine objects.</summary>
     public void Dispose()
     {
+        Settle();
         Raylib.EndTextureMode();
         foreach (var (owner, gpu) in meshes)
         {
