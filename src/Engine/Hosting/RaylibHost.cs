@@ -23,6 +23,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private readonly Stopwatch clock = new();
     private readonly List<double> workTimes = new();
     private double framePeriod = 1.0 / 60.0;
+    private double firstTickMs;
     private int width;
     private int height;
 
@@ -78,6 +79,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 PollInput();
                 // The loop clamps the delta (Time.MaximumDeltaTime), so a stall or a restored window costs a few physics steps at most.
                 loop.Tick((float)(start - last));
+                if (frame == 0) firstTickMs = (clock.Elapsed.TotalSeconds - start) * 1000.0;
                 last = start;
                 frame++;
                 // A quit asked for during the frame still draws it (and takes the screenshot of it).
@@ -110,7 +112,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
         double hostStart = sinceProcess - clock.Elapsed.TotalMilliseconds;
         var slowest = string.Join(", ", GameBoot.StepTimes.OrderByDescending(static s => s.ms).Take(4).Select(static s => $"{s.step} {s.ms:0}"));
         Log.Info($"Start-up: {hostStart:0} ms before the host, window {windowAt:0} ms, boot {bootAt - windowAt:0} ms ({slowest}), " +
-            $"first frame {workTimes[0]:0} ms ({backend.ShaderBuilds} shader passes built in {backend.ShaderBuildMilliseconds:0} ms); " +
+            $"first frame {workTimes[0]:0} ms (engine frame {firstTickMs:0}, interface {Engine.Rendering.UI.UIPainter.LastMilliseconds:0}, " +
+            $"{backend.ShaderBuilds} shader passes built in {backend.ShaderBuildMilliseconds:0} ms); " +
             $"{sinceProcess:0} ms since the process started.");
     }
 
