@@ -13,6 +13,7 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     [KillSaveHarness.WriterMode] = KillSaveHarness.Writer,
     ["startup"] = StartupBench.Run,
     [StartupBench.CHILD] = _ => StartupBench.Child(),
+    ["frames"] = FrameCostBench.Run,
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {

@@ -73,7 +73,7 @@ public static class StartupBench
     {
         public static double Milliseconds;
 
-        protected override void LateUpdate()
+        protected internal override void LateUpdate()
         {
             if (Milliseconds > 0 || GameSceneManager.Instance?.currentScene is not TitleScene { titleView.canvasGroup: { } group }) return;
             if (group.Alpha < 1f || !group.Interactable || !group.BlocksRaycasts) return;

@@ -19,6 +19,22 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool started;
     internal bool enabledCalled;
+    private FrameSteps steps;
+    private bool stepsKnown;
+
+    /// <summary>The frame steps this component's type overrides.</summary>
+    internal FrameSteps Steps
+    {
+        get
+        {
+            if (!stepsKnown)
+            {
+                steps = FrameStepTable.Of(this);
+                stepsKnown = true;
+            }
+            return steps;
+        }
+    }
 
     /// <summary>Whether the component takes part in the frame. Transforms are always enabled.</summary>
     public bool Enabled

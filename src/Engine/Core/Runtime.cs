@@ -6,7 +6,10 @@ namespace Engine.Core;
 internal static class Runtime
 {
     internal static readonly List<GameObject> roots = new();
-    internal static readonly List<Component> frameComponents = new();
+    // The components of each frame step, in enabling order; only those whose type overrides the step.
+    internal static readonly FrameCallList updaters = new();
+    internal static readonly FrameCallList lateUpdaters = new();
+    internal static readonly FrameCallList fixedUpdaters = new();
     internal static readonly List<Component> startQueue = new();
     private static readonly List<EngineObject> destroyQueue = new();
     private static readonly List<(EngineObject obj, float at)> delayedDestroys = new();
@@ -31,7 +34,9 @@ internal static class Runtime
     {
         foreach (var r in roots.ToArray()) DestroyNow(r);
         roots.Clear();
-        frameComponents.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
+        fixedUpdaters.Clear();
         startQueue.Clear();
         destroyQueue.Clear();
         delayedDestroys.Clear();
@@ -78,9 +83,12 @@ internal static class Runtime
     {
         if (c.enabledCalled) return;
         c.enabledCalled = true;
-        if (c.TakesFrameCalls)
+        var steps = c.Steps;
+        if (steps != FrameSteps.None)
         {
-            frameComponents.Add(c);
+            if ((steps & FrameSteps.Update) != 0) updaters.Add(c);
+            if ((steps & FrameSteps.LateUpdate) != 0) lateUpdaters.Add(c);
+            if ((steps & FrameSteps.FixedUpdate) != 0) fixedUpdaters.Add(c);
             if (!c.started) startQueue.Add(c);
         }
         Safe(c, static x => x.OnEnable());
@@ -90,7 +98,10 @@ internal static class Runtime
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
-        if (c.TakesFrameCalls) frameComponents.Remove(c);
+        var steps = c.Steps;
+        if ((steps & FrameSteps.Update) != 0) updaters.Remove(c);
+        if ((steps & FrameSteps.LateUpdate) != 0) lateUpdaters.Remove(c);
+        if ((steps & FrameSteps.FixedUpdate) != 0) fixedUpdaters.Remove(c);
         Safe(c, static x => x.OnDisable());
     }
 

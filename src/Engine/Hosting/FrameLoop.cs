@@ -9,7 +9,6 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class FrameLoop
 {
-    private readonly List<Component> buffer = new();
     private double accumulator;
 
     /// <summary>Physics steps taken in the last frame.</summary>
@@ -30,9 +29,9 @@ public sealed class FrameLoop
         for (int i = 0; i < systems.Count; i++) systems[i].PointerEvents();
 
         RunStarts();
-        CallEach(static c => c.Update(), requireStarted: true);
+        CallEach(Runtime.updaters, static c => c.Update());
         RoutineScheduler.ResumeAll();
-        CallEach(static c => c.LateUpdate(), requireStarted: true);
+        CallEach(Runtime.lateUpdaters, static c => c.LateUpdate());
         Runtime.FlushDestroys();
 
         for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
@@ -50,7 +49,7 @@ public sealed class FrameLoop
             Time.inFixedStep = true;
             try
             {
-                CallEach(static c => c.FixedUpdate(), requireStarted: true);
+                CallEach(Runtime.fixedUpdaters, static c => c.FixedUpdate());
                 var systems = EngineSystems.All;
                 for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(Time.FixedDeltaTime);
             }
@@ -71,23 +70,29 @@ public sealed class FrameLoop
             var c = queue[i];
             if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled || Pending(c)) continue;
             c.started = true;
-            Runtime.Safe(c, static x => x.Start());
+            if ((c.Steps & FrameSteps.Start) != 0) Runtime.Safe(c, static x => x.Start());
         }
         queue.RemoveAll(static c => c.started || c.IsDestroyed);
     }
 
-    private void CallEach(Action<Component> call, bool requireStarted)
+    // The list is walked in place (no copy): components enabled during the pass wait for the next one.
+    private static void CallEach(FrameCallList list, Action<Component> call)
     {
-        buffer.Clear();
-        buffer.AddRange(Runtime.frameComponents);
-        for (int i = 0; i < buffer.Count; i++)
+        var items = list.BeginPass();
+        try
         {
-            var c = buffer[i];
-            if (requireStarted && !c.started) continue;
-            if (!c.IsActiveAndEnabled || Pending(c)) continue;
-            Runtime.Safe(c, call);
+            int count = items.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = items[i];
+                if (c is null || !c.started || !c.IsActiveAndEnabled || Pending(c)) continue;
+                Runtime.Safe(c, call);
+            }
         }
-        buffer.Clear();
+        finally
+        {
+            list.EndPass();
+        }
     }
 
     // Objects marked for destruction sit out the rest of their last frame.

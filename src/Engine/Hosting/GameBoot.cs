@@ -23,10 +23,16 @@ public static class GameBoot
         Application.ResetQuit();
     }
 
+    /// <summary>Milliseconds of each step of the last <see cref="Run"/>: every hook by name, and the first scene.</summary>
+    public static List<(string step, double ms)> StepTimes { get; } = new();
+
     public static void Run(Assembly game, Action loadFirstScene)
     {
+        StepTimes.Clear();
         Invoke(game, RuntimeInitializeLoadType.BeforeSplashScreen);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Templates.LoadIntoScene(loadFirstScene);
+        StepTimes.Add(("first scene", clock.Elapsed.TotalMilliseconds));
         Invoke(game, RuntimeInitializeLoadType.AfterSceneLoad);
     }
 
@@ -37,11 +43,16 @@ public static class GameBoot
             .Where(m => m.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>()?.LoadType == when && m.GetParameters().Length == 0)
             .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal)
             .ThenBy(m => m.Name, StringComparer.Ordinal);
-        foreach (var m in methods)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var found = methods.ToList();
+        StepTimes.Add(($"finding the {when} hooks", clock.Elapsed.TotalMilliseconds));
+        foreach (var m in found)
         {
+            clock.Restart();
             try
             {
                 m.Invoke(null, null);
+                StepTimes.Add(($"{m.DeclaringType!.Name}.{m.Name}", clock.Elapsed.TotalMilliseconds));
             }
             catch (TargetInvocationException e)
             {

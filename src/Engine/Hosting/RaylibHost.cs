@@ -23,6 +23,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private readonly Stopwatch clock = new();
     private readonly List<double> workTimes = new();
     private double framePeriod = 1.0 / 60.0;
+    private double firstTickMs;
     private int width;
     private int height;
 
@@ -66,7 +67,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
         Engine.Audio.AudioSystem.Backend = audio;
         try
         {
+            double windowAt = clock.Elapsed.TotalMilliseconds;
             GameBoot.Run(game, loadFirstScene);
+            double bootAt = clock.Elapsed.TotalMilliseconds;
             ApplyFrameRate(Application.TargetFrameRate);
             int frame = 0;
             double last = clock.Elapsed.TotalSeconds;
@@ -77,12 +80,14 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 PollInput();
                 // The loop clamps the delta (Time.MaximumDeltaTime), so a stall or a restored window costs a few physics steps at most.
                 loop.Tick((float)(start - last));
+                if (frame == 0) firstTickMs = (clock.Elapsed.TotalSeconds - start) * 1000.0;
                 last = start;
                 frame++;
                 // A quit asked for during the frame still draws it (and takes the screenshot of it).
                 bool lastFrame = (options.Frames is int n && frame >= n) || Application.QuitRequested;
                 Draw(backend, lastFrame ? options.ScreenshotPath : null);
                 workTimes.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+                if (frame == 1) LogStartup(windowAt, bootAt, backend);
                 if (lastFrame) break;
                 next = Pace(next + framePeriod);
             }
@@ -101,6 +106,18 @@ public sealed class RaylibHost(RaylibHostOptions options)
             CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>One line on where start-up went: process start to the window, the boot (slowest steps), the first frame.</summary>
+    private void LogStartup(double windowAt, double bootAt, RaylibRenderBackend backend)
+    {
+        double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double hostStart = sinceProcess - clock.Elapsed.TotalMilliseconds;
+        var slowest = string.Join(", ", GameBoot.StepTimes.OrderByDescending(static s => s.ms).Take(4).Select(static s => $"{s.step} {s.ms:0}"));
+        Log.Info($"Start-up: {hostStart:0} ms before the host, window {windowAt:0} ms, boot {bootAt - windowAt:0} ms ({slowest}), " +
+            $"first frame {workTimes[0]:0} ms (engine frame {firstTickMs:0}, interface {Engine.Rendering.UI.UIPainter.LastMilliseconds:0}, " +
+            $"{backend.ShaderBuilds} shader passes built in {backend.ShaderBuildMilliseconds:0} ms); " +
+            $"{sinceProcess:0} ms since the process started.");
     }
 
     private void ApplyFrameRate(int fps) => framePeriod = 1.0 / (fps > 0 ? fps : 60);

@@ -54,8 +54,26 @@ public sealed class Material
     }
 
     public string Name { get; set; } = "";
-    public Shader Shader { get; set; }
+
+    public Shader Shader
+    {
+        get => shader;
+        set
+        {
+            shader = value;
+            Version++;
+        }
+    }
+
     public int RenderQueue { get; set; }
+
+    private Shader shader = null!;
+
+    /// <summary>Counts changes of the values and the shader, so a backend can keep the values it resolved.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>What the drawing backend keeps about this material (its resolved values per program).</summary>
+    internal object? NativeValues { get; set; }
 
     public Color Color
     {
@@ -106,7 +124,12 @@ public sealed class Material
 
     public bool HasProperty(int id) => HasProperty(Shader.PropertyName(id));
 
-    public void SetColor(string name, Color value) => colors[name] = value;
+    public void SetColor(string name, Color value)
+    {
+        colors[name] = value;
+        Version++;
+    }
+
     public void SetColor(int id, Color value) => SetColor(Shader.PropertyName(id), value);
 
     public Color GetColor(string name)
@@ -114,7 +137,12 @@ public sealed class Material
 
     public Color GetColor(int id) => GetColor(Shader.PropertyName(id));
 
-    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+    public void SetVector(string name, Vector4 value)
+    {
+        vectors[name] = value;
+        Version++;
+    }
+
 
     public Vector4 GetVector(string name)
     {
@@ -126,7 +154,12 @@ public sealed class Material
     /// <summary>An unset vector: (1, 1, 0, 0) for a texture's scale-offset ("*_ST"), else one.</summary>
     internal static Vector4 DefaultVector(string name) => name.EndsWith("_ST", StringComparison.Ordinal) ? new Vector4(1, 1, 0, 0) : Vector4.One;
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        floats[name] = value;
+        Version++;
+    }
+
     public void SetFloat(int id, float value) => SetFloat(Shader.PropertyName(id), value);
 
     public float GetFloat(string name)
@@ -136,7 +169,12 @@ public sealed class Material
 
     public bool HasFloat(string name) => floats.ContainsKey(name);
 
-    public void SetTexture(string name, Texture2D? value) => textures[name] = value;
+    public void SetTexture(string name, Texture2D? value)
+    {
+        textures[name] = value;
+        Version++;
+    }
+
     public void SetTexture(int id, Texture2D? value) => SetTexture(Shader.PropertyName(id), value);
     public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
     public Texture2D? GetTexture(int id) => GetTexture(Shader.PropertyName(id));

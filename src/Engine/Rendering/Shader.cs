@@ -32,6 +32,9 @@ public sealed class Shader
 
     public string Name { get; }
 
+    /// <summary>Counts changes of any shader's defaults (materials resolved against them are resolved again).</summary>
+    internal static int DefaultsVersion { get; private set; }
+
     /// <summary>Files are Shaders/{FileStem}.{pass}.vs and .fs under the assets root.</summary>
     public string FileStem { get; }
 
@@ -42,6 +45,11 @@ public sealed class Shader
     public bool ZWrite { get; init; } = true;
     public bool ZTest { get; init; } = true;
     public CullMode Cull { get; init; } = CullMode.Back;
+
+    /// <summary>The drawing backend's program per pass index (a quicker way to the same data as by name).</summary>
+    internal object?[] NativePasses => nativePasses ??= new object?[Passes.Count];
+
+    private object?[]? nativePasses;
 
     /// <summary>Backend data per pass; owned by the drawing backend.</summary>
     public Dictionary<string, object> NativeHandles { get; } = new();
@@ -60,12 +68,14 @@ public sealed class Shader
     public Shader SetDefault(string property, Color value)
     {
         colorDefaults[property] = value;
+        DefaultsVersion++;
         return this;
     }
 
     public Shader SetDefault(string property, float value)
     {
         floatDefaults[property] = value;
+        DefaultsVersion++;
         return this;
     }
 

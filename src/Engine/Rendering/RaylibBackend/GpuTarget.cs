@@ -13,6 +13,13 @@ internal sealed class GpuTarget
     public FilterMode Filter = FilterMode.Point;
     public int LastUsedFrame;
 
+    /// <summary>The window's back buffer (GL framebuffer 0) rather than a render texture; it cannot be sampled.</summary>
+    public bool IsWindow;
+
+    public uint FramebufferId => IsWindow ? 0u : Rt.Id;
+
+    public static GpuTarget ForWindow() => new() { IsWindow = true };
+
     public static GpuTarget Create(int width, int height)
     {
         var t = new GpuTarget { Width = width, Height = height, Rt = Raylib.LoadRenderTexture(width, height) };
@@ -22,7 +29,7 @@ internal sealed class GpuTarget
 
     public void SetFilter(FilterMode filter)
     {
-        if (filter == Filter) return;
+        if (filter == Filter || IsWindow) return;
         Filter = filter;
         Raylib.SetTextureFilter(Rt.Texture, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }

@@ -43,17 +43,46 @@ internal sealed unsafe partial class RaylibRenderBackend
         }
     }
 
-    private static void ApplyUniforms(ShaderProgram p, Material m)
+    /// <summary>The material's resolved values for a program, resolved again after the material or a default changed.</summary>
+    private static MaterialValues ValuesOf(ShaderProgram p, Material m)
     {
+        var head = m.NativeValues as MaterialValues;
+        var v = head;
+        while (v is not null && !ReferenceEquals(v.Program, p)) v = v.Next;
+        if (v is null)
+        {
+            v = new MaterialValues { Program = p, Next = head, Uniforms = new Vector4[p.Uniforms.Length], Textures = new Engine.Assets.Texture2D?[p.Samplers.Length] };
+            m.NativeValues = v;
+        }
+        if (v.Version == m.Version && v.DefaultsVersion == Shader.DefaultsVersion) return v;
+        v.Version = m.Version;
+        v.DefaultsVersion = Shader.DefaultsVersion;
         var shader = m.Shader;
+        for (int i = 0; i < p.Uniforms.Length; i++)
+        {
+            ref var u = ref p.Uniforms[i];
+            if (u.Global != ShaderProgram.EngineGlobal.None) continue;
+            v.Uniforms[i] = u.Type is ShaderUniformType.Float or ShaderUniformType.Int
+                ? new Vector4(FloatOf(m, shader, u.Name), 0, 0, 0)
+                : VectorOf(m, shader, u.Name);
+        }
+        v.HasMainTexture = false;
+        for (int i = 0; i < p.Samplers.Length; i++)
+        {
+            v.Textures[i] = m.TryGetTextureValue(p.Samplers[i].Name, out var tex) ? tex : null;
+            if (p.Samplers[i].Slot == 0 && v.Textures[i] is not null) v.HasMainTexture = true;
+        }
+        return v;
+    }
+
+    private static void ApplyUniforms(ShaderProgram p, MaterialValues values)
+    {
         var uniforms = p.Uniforms;
         for (int i = 0; i < uniforms.Length; i++)
         {
             ref var u = ref uniforms[i];
             if (u.Global != ShaderProgram.EngineGlobal.None) continue;
-            var value = u.Type is ShaderUniformType.Float or ShaderUniformType.Int
-                ? new Vector4(FloatOf(m, shader, u.Name), 0, 0, 0)
-                : VectorOf(m, shader, u.Name);
+            var value = values.Uniforms[i];
             if (u.HasSent && u.Sent == value) continue;
             u.Sent = value;
             u.HasSent = true;
@@ -91,12 +120,12 @@ internal sealed unsafe partial class RaylibRenderBackend
 
     private static Vector4 ToVec4(Core.Color c) => new(c.R, c.G, c.B, c.A);
 
-    private RL.Texture2D TextureFor(in ShaderProgram.Sampler s, Material m)
+    private RL.Texture2D TextureFor(in ShaderProgram.Sampler s, Engine.Assets.Texture2D? own)
     {
-        if (m.TryGetTextureValue(s.Name, out var tex) && tex is not null) return TextureOf(tex);
+        if (own is not null) return TextureOf(own);
         if (globalTextures.TryGetValue(s.NameId, out var id))
         {
-            var t = TargetOf(id);
+            var t = SampleableTargetOf(id);
             if (t is not null && !ReferenceEquals(t, bound)) return t.Rt.Texture;
             if (id.Texture is { } picture) return TextureOf(picture);
         }
@@ -134,13 +163,26 @@ internal sealed unsafe partial class RaylibRenderBackend
             ReportOnce($"pass:{shader.Name}:{passIndex}", $"Shader \"{shader.Name}\" has no pass {passIndex}.");
             return null;
         }
+        var byIndex = shader.NativePasses;
+        if (byIndex[passIndex] is ShaderProgram known) return known;
         var pass = shader.Passes[passIndex];
-        if (shader.NativeHandles.TryGetValue(pass, out var handle) && handle is ShaderProgram cached) return cached;
-        errorProgram ??= LoadError();
-        var program = ShaderProgram.Load(shader.GetSource(pass), $"{shader.Name}/{pass}", errorProgram);
+        if (shader.NativeHandles.TryGetValue(pass, out var handle) && handle is ShaderProgram cached) return (ShaderProgram)(byIndex[passIndex] = cached);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var source = shader.GetSource(pass);
+        var program = ShaderProgram.Load(source, $"{shader.Name}/{pass}", null);
+        // The error shader is made only when a pass fails to build.
+        if (!program.Owned) program = errorProgram ??= LoadError();
+        else if (ShaderProgram.HasUntexturedVariant(source))
+        {
+            var variant = ShaderProgram.Load(source, $"{shader.Name}/{pass} untextured", null, untextured: true);
+            if (variant.Owned) program.Untextured = variant;
+        }
         shader.NativeHandles[pass] = program;
+        byIndex[passIndex] = program;
         shaders.Add(shader);
         if (!programs.Contains(program)) programs.Add(program);
+        ShaderBuildMilliseconds += clock.Elapsed.TotalMilliseconds;
+        ShaderBuilds++;
         return program;
     }
 

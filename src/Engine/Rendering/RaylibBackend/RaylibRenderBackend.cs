@@ -25,6 +25,12 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     private GpuTarget? cameraTarget;
     private GpuTarget? screenTarget;
     private GpuTarget? scratch;
+    // The camera target's partner: a blit of the camera image onto itself draws here and the two trade places.
+    private GpuTarget? spare;
+    // The window's back buffer as a target, and a copy of it for the rare pass that samples the camera image there.
+    private readonly GpuTarget window = GpuTarget.ForWindow();
+    private GpuTarget? windowCopy;
+    private bool cameraOnWindow;
     private GpuTarget? bound;
     private ShaderProgram? errorProgram;
     private RenderingData? data;
@@ -39,10 +45,20 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Whether a pass drew the canvases this frame (else the host draws them over the presented image).</summary>
     public bool DrewCanvasesThisFrame => drewCanvases;
 
+    /// <summary>Shader passes built so far and the time it took (start-up report).</summary>
+    public int ShaderBuilds { get; private set; }
+
+    public double ShaderBuildMilliseconds { get; private set; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
     private int drawCallsThisFrame;
+
+    // Whether raylib's quad batch may hold quads not yet drawn, and whether the 3D matrices are the current ones.
+    private bool batchPending;
+    private bool matrices3D;
+    private static readonly int mainTexId = Shader.PropertyToID(Material.MainTex);
 
     // System.Numerics projections map depth to 0..1; OpenGL clips at -1..1 (z' = 2z - w).
     private static readonly Matrix4x4 depthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -51,19 +67,29 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void BeginFrame()
     {
+        Settle();
         ForgetState();
         frame++;
+        cameraOnWindow = false;
         drewCamera = false;
         resolvedToScreen = false;
         drewCanvases = false;
         drawCallsThisFrame = 0;
+        batchPending = true;
+        matrices3D = false;
     }
 
     public void BeginCamera(RenderingData rendering)
     {
+        Settle();
         data = rendering;
         cameraSerial++;
         int w = rendering.PixelWidth, h = rendering.PixelHeight;
+        window.Width = Raylib.GetScreenWidth();
+        window.Height = Raylib.GetScreenHeight();
+        // The scene always draws into a texture: its 32-bit depth decides what is in front exactly as before (the
+        // window's depth buffer has 24 bits). The interface can go straight onto the window (ResolveToScreen).
+        cameraOnWindow = false;
         if (cameraTarget is null || cameraTarget.Width != w || cameraTarget.Height != h)
         {
             cameraTarget?.Unload();
@@ -73,17 +99,20 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         }
         bound = null;
         onScreenTarget = false;
-        Bind(cameraTarget);
+        Bind(CameraImage);
         view = rendering.ViewMatrix;
         projection = rendering.ProjectionMatrix;
+        matrices3D = false;
+        batchPending = true;
         drewCamera = true;
     }
 
     public void EndCamera(RenderingData rendering)
     {
+        Settle();
         releaseBuffer.Clear();
         foreach (var id in temporaries.Keys) releaseBuffer.Add(id);
-        foreach (var id in releaseBuffer) ReleaseTemporaryRT(id);
+        foreach (var id in releaseBuffer) ReleaseNow(id);
         Bind(CameraImage);
         data = null;
     }
@@ -91,12 +120,23 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     // Between ResolveToScreen and the end of the camera, the camera target is the screen-sized one.
     private bool onScreenTarget;
 
-    private GpuTarget CameraImage => onScreenTarget ? screenTarget! : cameraTarget!;
+    private GpuTarget CameraImage => cameraOnWindow ? window : onScreenTarget ? screenTarget! : cameraTarget!;
 
     public void ResolveToScreen(RenderingData rendering)
     {
-        if (onScreenTarget || cameraTarget is null) return;
+        Settle();
+        if (onScreenTarget || cameraOnWindow || cameraTarget is null) return;
         int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
+        if (rendering.CameraIndex == rendering.CameraCount - 1 && w == window.Width && h == window.Height)
+        {
+            // The last camera puts its image on the window now (scaled up, or copied at the same size) and the
+            // interface draws over it there: no screen-sized target and no copy at present.
+            if (cameraTarget.Width == w && cameraTarget.Height == h) CopyBuffers(cameraTarget, window, ColorBufferBit);
+            else CopyInto(cameraTarget.Rt.Texture, cameraTarget.Width, cameraTarget.Height, window, null, 0);
+            cameraOnWindow = true;
+            Bind(window);
+            return;
+        }
         if (cameraTarget.Width == w && cameraTarget.Height == h) return;
         // A second camera that resolves again replaces the first one's interface: only the last camera should draw canvases.
         screenTarget = EnsureSize(screenTarget, w, h);
@@ -108,6 +148,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void DrawCanvases()
     {
+        Settle();
         Rlgl.DrawRenderBatchActive();
         if (bound is not null)
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, bound.Width, bound.Height, 0, 0, 1)));
@@ -119,12 +160,15 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         ForgetState();
         Engine.Rendering.UI.UIPainter.DrawCanvases();
         drewCanvases = true;
+        matrices3D = false;
+        batchPending = true;
     }
 
-    public void BeginPass(ScriptableRenderPass pass) { }
+    public void BeginPass(ScriptableRenderPass pass) => Settle();
 
     public void SetRenderTarget(RenderTargetIdentifier target)
     {
+        Settle();
         var t = TargetOf(target);
         if (t is null)
         {
@@ -136,6 +180,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Core.Color color)
     {
+        Settle();
         if (!clearDepth && !clearColor) return;
         Rlgl.DrawRenderBatchActive();
         var (r, g, b, a) = color.ToBytes();
@@ -151,7 +196,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void GetTemporaryRT(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
     {
-        if (temporaries.ContainsKey(nameId)) ReleaseTemporaryRT(nameId);
+        Settle();
+        if (temporaries.ContainsKey(nameId)) ReleaseNow(nameId);
         int w = Math.Max(1, descriptor.Width), h = Math.Max(1, descriptor.Height);
         GpuTarget? t = null;
         for (int i = 0; i < freeTargets.Count; i++)
@@ -171,41 +217,79 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void ReleaseTemporaryRT(int nameId)
     {
+        if (CompletesRoundTrip(nameId)) return;
+        Settle();
+        ReleaseNow(nameId);
+    }
+
+    private void ReleaseNow(int nameId)
+    {
         if (!temporaries.Remove(nameId, out var t)) return;
         if (ReferenceEquals(bound, t)) Bind(CameraImage);
         t.LastUsedFrame = frame;
         freeTargets.Add(t);
     }
 
-    public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture) => globalTextures[nameId] = texture;
+    public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture)
+    {
+        Settle();
+        globalTextures[nameId] = texture;
+    }
 
     public void SetViewProjectionMatrices(Matrix4x4 viewMatrix, Matrix4x4 projectionMatrix)
     {
+        Settle();
+        if (view == viewMatrix && projection == projectionMatrix) return;
         view = viewMatrix;
         projection = projectionMatrix;
+        matrices3D = false;
     }
 
     public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, int passIndex, Renderer? renderer)
     {
+        Settle();
         if (mesh.Indices.Length == 0 || mesh.Vertices.Length == 0) return;
         var program = ProgramOf(material.Shader, passIndex);
         if (program is null) return;
+        var values = ValuesOf(program, material);
+        // Without a texture of its own (and none published under the main texture's name) the pass draws untextured.
+        if (program.Untextured is { } plain && !values.HasMainTexture && !globalTextures.ContainsKey(mainTexId))
+        {
+            program = plain;
+            values = ValuesOf(program, material);
+        }
         var gpu = MeshOf(mesh);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * depthToGl));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Meshes draw at once, outside raylib's quad batch: flush it only when quads are waiting in it.
+        if (batchPending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            batchPending = false;
+        }
+        if (!matrices3D)
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * depthToGl));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            matrices3D = true;
+        }
         ApplyState(material.Shader, threeD: true);
         ApplyGlobals(program);
-        ApplyUniforms(program, material);
+        ApplyUniforms(program, values);
         var shell = program.Shell;
-        for (int i = 0; i < 12; i++) shell.Maps[i].Texture = default;
-        foreach (var s in program.Samplers) shell.Maps[s.Slot].Texture = TextureFor(s, material);
+        var samplers = program.Samplers;
+        for (int i = 0; i < samplers.Length; i++) shell.Maps[samplers[i].Slot].Texture = TextureFor(samplers[i], values.Textures[i]);
         Raylib.DrawMesh(gpu.Mesh, shell, Matrix4x4.Transpose(localToWorld));
         drawCallsThisFrame++;
     }
 
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material, int passIndex)
+    {
+        if (HoldsForRoundTrip(source, destination, material, passIndex)) return;
+        Settle();
+        BlitNow(source, destination, material, passIndex);
+    }
+
+    private void BlitNow(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material, int passIndex)
     {
         var dst = TargetOf(destination);
         if (dst is null)
@@ -213,9 +297,19 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             ReportOnce($"blit:{destination}", $"Blit target \"{destination}\" is not a render texture.");
             return;
         }
-        var srcTarget = TargetOf(source);
+        var srcTarget = SampleableTargetOf(source);
         RL.Texture2D src;
         int srcW, srcH;
+        if (ReferenceEquals(srcTarget, dst) && ReferenceEquals(dst, cameraTarget) && (material is null || material.Shader.Blend == BlendMode.Off))
+        {
+            // The camera image onto itself: draw into the partner target (with the scene depth) and trade places.
+            spare = EnsureSize(spare, dst.Width, dst.Height);
+            spare.SetFilter(dst.Filter);
+            CopyBuffers(dst, spare, DepthBufferBit);
+            CopyInto(dst.Rt.Texture, dst.Width, dst.Height, spare, material, passIndex);
+            (cameraTarget, spare) = (spare, cameraTarget);
+            return;
+        }
         if (ReferenceEquals(srcTarget, dst))
         {
             // Reading and writing one texture is undefined in GL: go through a copy.
@@ -250,6 +344,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         Bind(dst);
         Rlgl.DrawRenderBatchActive();
+        matrices3D = false;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, dst.Width, dst.Height, 0, 0, 1)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         ShaderProgram? program = material is null ? null : ProgramOf(material.Shader, passIndex);
@@ -259,13 +354,15 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         {
             Raylib.BeginShaderMode(program.Shader);
             ApplyGlobals(program);
-            ApplyUniforms(program, material!);
+            var values = ValuesOf(program, material!);
+            ApplyUniforms(program, values);
             int unit = 1;
-            foreach (var s in program.Samplers)
+            for (int i = 0; i < program.Samplers.Length; i++)
             {
+                var s = program.Samplers[i];
                 if (s.Slot == 0 || s.Location < 0) continue;
                 Rlgl.ActiveTextureSlot(unit);
-                Rlgl.EnableTexture(TextureFor(s, material!).Id);
+                Rlgl.EnableTexture(TextureFor(s, values.Textures[i]).Id);
                 Raylib.SetShaderValue(program.Shader, s.Location, unit, ShaderUniformDataType.Int);
                 unit++;
             }
@@ -278,14 +375,44 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         drawCallsThisFrame++;
     }
 
+    private const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+
+    /// <summary>Copies whole buffers between two targets of one size (depth needs the same depth format).</summary>
+    private void CopyBuffers(GpuTarget from, GpuTarget to, int mask)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, from.FramebufferId);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, to.FramebufferId);
+        NativeRlgl.BlitFramebuffer(0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height, mask);
+        Rlgl.BindFramebuffer(GlFramebuffer, bound?.FramebufferId ?? 0u);
+    }
+
+    /// <summary>A target as something to sample: the camera image in the window is copied out of it first.</summary>
+    private GpuTarget? SampleableTargetOf(RenderTargetIdentifier id)
+    {
+        var t = TargetOf(id);
+        if (t is null || !t.IsWindow) return t;
+        windowCopy = EnsureSize(windowCopy, window.Width, window.Height);
+        windowCopy.SetFilter(FilterMode.Bilinear);
+        CopyBuffers(window, windowCopy, ColorBufferBit);
+        return windowCopy;
+    }
+
     /// <summary>Puts the last camera image on the window (scaled to it), or clears the window when no camera drew.</summary>
     public void Present(int screenWidth, int screenHeight)
     {
+        Settle();
         Raylib.EndTextureMode();
         bound = null;
+        matrices3D = false;
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        if (drewCamera && cameraTarget is not null)
+        if (drewCamera && cameraOnWindow)
+        {
+            // Already there.
+        }
+        else if (drewCamera && cameraTarget is not null)
         {
             Rlgl.DisableColorBlend();
             var image = resolvedToScreen && screenTarget is not null ? screenTarget : cameraTarget;
@@ -312,14 +439,16 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         if (ReferenceEquals(bound, target)) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(target.Rt);
+        if (target.IsWindow) Raylib.EndTextureMode();
+        else Raylib.BeginTextureMode(target.Rt);
+        matrices3D = false;
         bound = target;
         target.LastUsedFrame = frame;
     }
 
     private GpuTarget? TargetOf(RenderTargetIdentifier id)
     {
-        if (id.IsCameraTarget) return cameraTarget is null ? null : CameraImage;
+        if (id.IsCameraTarget) return cameraOnWindow || cameraTarget is not null ? CameraImage : null;
         if (id.NameId >= 0 && temporaries.TryGetValue(id.NameId, out var t)) return t;
         return null;
     }
@@ -347,6 +476,16 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             scratch.Unload();
             scratch = null;
         }
+        if (force && spare is not null)
+        {
+            spare.Unload();
+            spare = null;
+        }
+        if (force && windowCopy is not null)
+        {
+            windowCopy.Unload();
+            windowCopy = null;
+        }
         if (force && screenTarget is not null)
         {
             screenTarget.Unload();
@@ -362,6 +501,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Unloads every GPU resource this backend made and detaches them from the engine objects.</summary>
     public void Dispose()
     {
+        Settle();
         Raylib.EndTextureMode();
         foreach (var (owner, gpu) in meshes)
         {
@@ -377,7 +517,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         textures.Clear();
         foreach (var p in programs) p.Unload();
         programs.Clear();
-        foreach (var s in shaders) s.NativeHandles.Clear();
+        foreach (var s in shaders)
+        {
+            s.NativeHandles.Clear();
+            Array.Clear(s.NativePasses);
+        }
         shaders.Clear();
         errorProgram = null;
         foreach (var t in temporaries.Values) t.Unload();
@@ -388,6 +532,10 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         cameraTarget = null;
         scratch?.Unload();
         scratch = null;
+        spare?.Unload();
+        spare = null;
+        windowCopy?.Unload();
+        windowCopy = null;
         screenTarget?.Unload();
         screenTarget = null;
         globalTextures.Clear();

@@ -53,7 +53,13 @@ internal sealed unsafe class ShaderProgram
     public string Label = "";
     public bool Owned;
 
-    public static ShaderProgram Load(ShaderPassSource source, string label, ShaderProgram? fallback)
+    /// <summary>The macro a fragment stage tests to leave out its main texture (drawn when a material sets none).</summary>
+    public const string UntexturedMacro = "UNTEXTURED";
+
+    /// <summary>The same pass without its main texture, when the pass has such a variant.</summary>
+    public ShaderProgram? Untextured;
+
+    public static ShaderProgram Load(ShaderPassSource source, string label, ShaderProgram? fallback, bool untextured = false)
     {
         var p = new ShaderProgram { Label = label };
         if (source.Fragment is null)
@@ -61,7 +67,8 @@ internal sealed unsafe class ShaderProgram
             Log.Error($"Shader pass \"{label}\" has no fragment stage ({source.FragmentOrigin} not found).");
             return fallback ?? p;
         }
-        var sh = Raylib.LoadShaderFromMemory(source.Vertex, source.Fragment);
+        var fragment = untextured ? WithDefine(source.Fragment, UntexturedMacro) : source.Fragment;
+        var sh = Raylib.LoadShaderFromMemory(source.Vertex, fragment);
         if (sh.Id == 0 || sh.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error($"Shader pass \"{label}\" did not compile ({source.VertexOrigin}, {source.FragmentOrigin}).");
@@ -102,6 +109,17 @@ internal sealed unsafe class ShaderProgram
         return p;
     }
 
+    /// <summary>Whether the fragment stage has a variant without its main texture.</summary>
+    public static bool HasUntexturedVariant(ShaderPassSource source)
+        => source.Fragment is not null && source.Fragment.Contains("#ifdef " + UntexturedMacro, StringComparison.Ordinal);
+
+    // A #define must follow the #version line.
+    private static string WithDefine(string glsl, string macro)
+    {
+        int eol = glsl.IndexOf('\n');
+        return eol < 0 ? glsl : glsl[..(eol + 1)] + "#define " + macro + "\n" + glsl[(eol + 1)..];
+    }
+
     private static EngineGlobal GlobalOf(string name) => name switch
     {
         "_WorldSpaceCameraPos" => EngineGlobal.CameraPosition,
@@ -121,6 +139,8 @@ internal sealed unsafe class ShaderProgram
         // Only the program: raylib's UnloadMaterial would also unload the shader and the map textures.
         if (Owned) Raylib.UnloadShader(Shader);
         Owned = false;
+        Untextured?.Unload();
+        Untextured = null;
         Shader = default;
     }
 }

@@ -25,7 +25,12 @@ out vec4 finalColor;
 
 void main()
 {
+#ifdef UNTEXTURED
+    // No texture set: the white texture would give exactly this.
+    vec4 albedo = _BaseColor * fragColor;
+#else
     vec4 albedo = texture(_MainTex, fragTexCoord) * _BaseColor * fragColor;
+#endif
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 l = normalize(_MainLightDirection);

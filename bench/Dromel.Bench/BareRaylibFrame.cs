@@ -1,0 +1,426 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Rendering.RaylibBackend;
+using Engine.Rendering.UI;
+using Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Engine.Core.Color;
+using Material = Engine.Rendering.Material;
+using RL = Raylib_cs;
+
+namespace Dromel.Bench;
+
+/// <summary>
+/// What a plain Raylib-cs program does to draw the game's frame: the same meshes with the same GLSL programs and
+/// material values, the same four outline textures and the outline post straight onto the window (or the scene
+/// straight onto the window without the outline), the same interface texts and panels. The draw lists are taken
+/// from the scene's renderers and canvases before the frame (<see cref="Prepare"/>), so the work follows the scene;
+/// <see cref="Draw"/> is the measured frame, from BeginDrawing to EndDrawing.
+/// </summary>
+internal sealed unsafe class BareRaylibFrame : IDisposable
+{
+    private sealed class Program
+    {
+        public RL.Shader Shader;
+        public RL.Material Shell;
+        public (string name, ShaderUniformType type, int loc)[] Uniforms = Array.Empty<(string, ShaderUniformType, int)>();
+        public (string name, int loc)[] Samplers = Array.Empty<(string, int)>();
+        public int CameraPos = -1, LightDir = -1, LightColor = -1, Ambient = -1, Projection = -1, ScreenParams = -1;
+    }
+
+    private struct Item
+    {
+        public RL.Mesh Mesh;
+        public Matrix4x4 Matrix;
+        public Program Program;
+        public Vector4[] Values;
+        public RL.Texture2D Main;
+        public Engine.Rendering.Shader Shader;
+        public float Depth;
+        public int Queue;
+        public int Order;
+    }
+
+    private static readonly Matrix4x4 depthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+
+    private readonly Dictionary<(Engine.Rendering.Shader, string), Program> programs = new();
+    private readonly List<Item>[] lists = { new(), new(), new(), new(), new(), new(), new() };
+    private readonly UIDrawList ui = new();
+    private readonly RL.RenderTexture2D[] targets = new RL.RenderTexture2D[5];
+    private Program? outline;
+    private Vector4[] outlineValues = Array.Empty<Vector4>();
+    private int tw, th;
+    private int screenW, screenH;
+    private bool withOutline;
+    private Color background;
+    private Matrix4x4 view, projection;
+    private Vector3 cameraPos, lightDir;
+    private Vector4 lightColor, ambient, projectionParams;
+
+    private const int Id = 0, NoOutline = 1, Depth = 2, DepthNormals = 3, Opaque = 4, Transparent = 5, Interface = 6;
+    private static readonly Color[] clears = { Color.White, Color.White, Color.Black, Color.Black };
+
+    /// <summary>Draw calls of the last prepared frame (meshes and full-screen quads, not the interface).</summary>
+    public int Draws { get; private set; }
+
+    public void Prepare(bool outlineOn, float scale, int width, int height)
+    {
+        withOutline = outlineOn;
+        screenW = width;
+        screenH = height;
+        int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+        if (w != tw || h != th)
+        {
+            UnloadTargets();
+            for (int i = 0; i < targets.Length; i++)
+            {
+                targets[i] = LoadRenderTexture(w, h);
+                SetTextureFilter(targets[i].Texture, i == 4 ? TextureFilter.Bilinear : TextureFilter.Point);
+            }
+            tw = w;
+            th = h;
+        }
+        foreach (var l in lists) l.Clear();
+        var camera = Camera.Main!;
+        background = camera.BackgroundColor;
+        view = camera.ViewMatrix;
+        projection = camera.ProjectionMatrix;
+        cameraPos = camera.Transform.Position;
+        var light = Light.Main;
+        lightDir = -(light?.Direction ?? RenderSettings.DefaultLightDirection);
+        var lc = light is null ? RenderSettings.DefaultLightColor : new Color(light.Color.R * light.Intensity, light.Color.G * light.Intensity, light.Color.B * light.Intensity, 1f);
+        lightColor = new Vector4(lc.R, lc.G, lc.B, lc.A);
+        var am = RenderSettings.AmbientLight;
+        ambient = new Vector4(am.R, am.G, am.B, am.A);
+        projectionParams = new Vector4(1f, camera.NearClipPlane, camera.FarClipPlane, 1f / camera.FarClipPlane);
+
+        var forward = camera.Transform.Forward;
+        int uiLayers = LayerMask.GetMask(ForwardRendererData.UI_LAYER_NAME, ForwardRendererData.UI_EFFECT_LAYER_NAME);
+        var noOutline = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.NO_OUTLINE)!;
+        var depth = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.DEPTH)!;
+        var depthNormals = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.DEPTH_NORMALS)!;
+        foreach (var r in Renderer.All)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            int layer = r.GameObject.Layer;
+            if ((camera.CullingMask & (1 << layer)) == 0) continue;
+            var mesh = r.GetDrawMesh();
+            if (mesh is null || mesh.Indices.Length == 0 || mesh.NativeHandle is not GpuMesh gpu) continue;
+            var matrix = r.GetDrawMatrix();
+            float d = Vector3.Dot(new Vector3(matrix.M41, matrix.M42, matrix.M43) - cameraPos, forward);
+            bool onInterface = (uiLayers & (1 << layer)) != 0;
+            foreach (var mat in r.SharedMaterialSlots)
+            {
+                if (mat is null) continue;
+                bool opaque = RenderQueueRange.Opaque.Contains(mat.RenderQueue);
+                var item = new Item { Mesh = gpu.Mesh, Matrix = matrix, Depth = d, Queue = mat.RenderQueue, Order = r.SortingOrder };
+                if (opaque && !onInterface && withOutline)
+                {
+                    if (mat.Shader.HasPass("ObjectId")) Add(Id, item, mat, mat.Shader, "ObjectId");
+                    if ((r.RenderingLayerMask & 4) != 0 && mat.Shader.HasPass("UniversalForward")) Add(NoOutline, item, mat, noOutline, "NoOutline", overrideMaterial: true);
+                    if (mat.Shader.HasPass("DepthOnly")) Add(Depth, item, mat, depth, "Depth", overrideMaterial: true);
+                    if ((r.RenderingLayerMask & 2) != 0 && mat.Shader.HasPass("DepthOnly")) Add(DepthNormals, item, mat, depthNormals, "DepthNormals", overrideMaterial: true);
+                }
+                if (!mat.Shader.HasPass("UniversalForward")) continue;
+                if (onInterface) { if (!opaque) Add(Interface, item, mat, mat.Shader, "UniversalForward"); }
+                else Add(opaque ? Opaque : Transparent, item, mat, mat.Shader, "UniversalForward");
+            }
+        }
+        for (int i = 0; i < Transparent; i++) lists[i].Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Depth.CompareTo(b.Depth));
+        lists[Transparent].Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth));
+        lists[Interface].Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        Draws = lists.Sum(static l => l.Count) + (withOutline || scale < 1f ? 1 : 0);
+
+        if (withOutline)
+        {
+            var outlineShader = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.OUTLINE)!;
+            outline = ProgramOf(outlineShader, "Outline");
+            outlineValues = ValuesOf(outline, new Material(outlineShader));
+        }
+        UIRenderer.Build(ui);
+    }
+
+    private void Add(int list, Item item, Material mat, Engine.Rendering.Shader shader, string pass, bool overrideMaterial = false)
+    {
+        var p = ProgramOf(shader, pass);
+        var source = overrideMaterial ? new Material(shader) : mat;
+        item.Program = p;
+        item.Shader = shader;
+        item.Values = ValuesOf(p, source);
+        item.Main = source.TryGetTextureValue(Material.MainTex, out var tex) && tex?.NativeHandle is GpuTexture g ? g.Texture : White;
+        lists[list].Add(item);
+    }
+
+    private static RL.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static Vector4[] ValuesOf(Program p, Material m)
+    {
+        var values = new Vector4[p.Uniforms.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            var name = p.Uniforms[i].name;
+            if (m.TryGetFloatValue(name, out var f)) values[i] = new Vector4(f, 0, 0, 0);
+            else if (m.TryGetColorValue(name, out var c)) values[i] = new Vector4(c.R, c.G, c.B, c.A);
+            else if (m.TryGetVectorValue(name, out var v)) values[i] = v;
+            else if (m.Shader.TryGetDefault(name, out float df)) values[i] = new Vector4(df, 0, 0, 0);
+            else if (m.Shader.TryGetDefault(name, out Color dc)) values[i] = new Vector4(dc.R, dc.G, dc.B, dc.A);
+            else values[i] = Material.DefaultVector(name);
+        }
+        return values;
+    }
+
+    private Program ProgramOf(Engine.Rendering.Shader shader, string pass)
+    {
+        if (programs.TryGetValue((shader, pass), out var p)) return p;
+        var src = shader.GetSource(pass);
+        p = new Program { Shader = LoadShaderFromMemory(src.Vertex, src.Fragment) };
+        var uniforms = new List<(string, ShaderUniformType, int)>();
+        foreach (var u in src.Uniforms)
+        {
+            if (u.Type is ShaderUniformType.Sampler2D or ShaderUniformType.Mat4 or ShaderUniformType.Other) continue;
+            int loc = GetShaderLocation(p.Shader, u.Name);
+            if (loc < 0) continue;
+            switch (u.Name)
+            {
+                case "_WorldSpaceCameraPos": p.CameraPos = loc; break;
+                case "_MainLightDirection": p.LightDir = loc; break;
+                case "_MainLightColor": p.LightColor = loc; break;
+                case "_AmbientColor": p.Ambient = loc; break;
+                case "_ProjectionParams": p.Projection = loc; break;
+                case "_ScreenParams": p.ScreenParams = loc; break;
+                default: uniforms.Add((u.Name, u.Type, loc)); break;
+            }
+        }
+        p.Uniforms = uniforms.ToArray();
+        p.Samplers = src.Samplers.Select(n => (n, GetShaderLocation(p.Shader, n))).ToArray();
+        for (int s = 0; s < 12; s++) p.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + s] = -1;
+        if (p.Samplers.Length > 0) p.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = p.Samplers[0].loc;
+        p.Shell = new RL.Material { Shader = p.Shader, Maps = New<MaterialMap>(12) };
+        for (int i = 0; i < 12; i++) p.Shell.Maps[i].Color = RL.Color.White;
+        programs[(shader, pass)] = p;
+        return p;
+    }
+
+    public void Draw()
+    {
+        float scale = (float)tw / screenW;
+        foreach (var p in programs.Values) SetGlobals(p);
+        if (withOutline)
+        {
+            for (int i = 0; i < 4; i++) DrawScene(targets[i], clears[i], lists[i], null);
+            DrawScene(targets[4], background, lists[Opaque], lists[Transparent]);
+            BeginDrawing();
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableColorBlend();
+            var o = outline!;
+            BeginShaderMode(o.Shader);
+            int unit = 1;
+            foreach (var (name, loc) in o.Samplers)
+            {
+                int t = name switch { "_CameraObjectIdTexture" => 0, "_CameraNoOutlineTexture" => 1, "_CameraDepthTexture" => 2, "_CameraDepthNormalsTexture" => 3, _ => -1 };
+                if (t < 0 || loc < 0) continue;
+                SetShaderValueTexture(o.Shader, loc, targets[t].Texture);
+                unit++;
+            }
+            SendValues(o, outlineValues);
+            DrawTexturePro(targets[4].Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RL.Color.White);
+            EndShaderMode();
+            Rlgl.EnableColorBlend();
+        }
+        else if (scale < 1f)
+        {
+            DrawScene(targets[4], background, lists[Opaque], lists[Transparent]);
+            BeginDrawing();
+            Rlgl.DisableDepthTest();
+            DrawTexturePro(targets[4].Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RL.Color.White);
+        }
+        else
+        {
+            BeginDrawing();
+            ClearBackground(ToRl(background));
+            Draw3D(lists[Opaque], lists[Transparent], screenW, screenH);
+        }
+        // The interface: panels and texts in window pixels, then the interface-layer renderers over a cleared depth.
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        DrawInterface();
+        if (lists[Interface].Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearScreenBuffers();
+            Draw3D(lists[Interface], null, screenW, screenH);
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        EndDrawing();
+    }
+
+    private void DrawScene(RL.RenderTexture2D target, Color clear, List<Item> first, List<Item>? second)
+    {
+        BeginTextureMode(target);
+        ClearBackground(ToRl(clear));
+        Draw3D(first, second, tw, th);
+        EndTextureMode();
+    }
+
+    private void Draw3D(List<Item> first, List<Item>? second, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * depthToGl));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        DrawList(first);
+        if (second is not null)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+            DrawList(second);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, w, h, 0, 0, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void DrawList(List<Item> list)
+    {
+        Engine.Rendering.Shader? last = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var it = list[i];
+            if (!ReferenceEquals(it.Shader, last))
+            {
+                last = it.Shader;
+                if (it.Shader.ZWrite) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+                if (it.Shader.Cull == CullMode.Off) Rlgl.DisableBackfaceCulling();
+                else Rlgl.EnableBackfaceCulling();
+            }
+            SendValues(it.Program, it.Values);
+            it.Program.Shell.Maps[0].Texture = it.Main;
+            DrawMesh(it.Mesh, it.Program.Shell, Matrix4x4.Transpose(it.Matrix));
+        }
+    }
+
+    private static void SendValues(Program p, Vector4[] values)
+    {
+        for (int i = 0; i < p.Uniforms.Length; i++)
+        {
+            var (_, type, loc) = p.Uniforms[i];
+            var v = values[i];
+            switch (type)
+            {
+                case ShaderUniformType.Float: SetShaderValue(p.Shader, loc, v.X, ShaderUniformDataType.Float); break;
+                case ShaderUniformType.Int: SetShaderValue(p.Shader, loc, (int)v.X, ShaderUniformDataType.Int); break;
+                case ShaderUniformType.Vec2: SetShaderValue(p.Shader, loc, new Vector2(v.X, v.Y), ShaderUniformDataType.Vec2); break;
+                case ShaderUniformType.Vec3: SetShaderValue(p.Shader, loc, new Vector3(v.X, v.Y, v.Z), ShaderUniformDataType.Vec3); break;
+                default: SetShaderValue(p.Shader, loc, v, ShaderUniformDataType.Vec4); break;
+            }
+        }
+    }
+
+    private void SetGlobals(Program p)
+    {
+        if (p.CameraPos >= 0) SetShaderValue(p.Shader, p.CameraPos, cameraPos, ShaderUniformDataType.Vec3);
+        if (p.LightDir >= 0) SetShaderValue(p.Shader, p.LightDir, lightDir, ShaderUniformDataType.Vec3);
+        if (p.LightColor >= 0) SetShaderValue(p.Shader, p.LightColor, lightColor, ShaderUniformDataType.Vec4);
+        if (p.Ambient >= 0) SetShaderValue(p.Shader, p.Ambient, ambient, ShaderUniformDataType.Vec4);
+        if (p.Projection >= 0) SetShaderValue(p.Shader, p.Projection, projectionParams, ShaderUniformDataType.Vec4);
+        if (p.ScreenParams >= 0) SetShaderValue(p.Shader, p.ScreenParams, new Vector4(tw, th, 1f + 1f / tw, 1f + 1f / th), ShaderUniformDataType.Vec4);
+    }
+
+    private void DrawInterface()
+    {
+        var commands = ui.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+            switch (c.Kind)
+            {
+                case UIDrawKind.Rect:
+                    DrawRectangleRec(rect, ToRl(c.Color));
+                    break;
+                case UIDrawKind.RoundedRect:
+                    float roundness = MathF.Min(1f, 2f * c.Radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+                    if (c.OutlineWidth > 0f && c.OutlineColor.A > 0f)
+                    {
+                        DrawRectangleRounded(rect, roundness, 8, ToRl(c.OutlineColor));
+                        float ow = c.OutlineWidth;
+                        rect = new Rectangle(rect.X + ow, rect.Y + ow, rect.Width - 2 * ow, rect.Height - 2 * ow);
+                    }
+                    DrawRectangleRounded(rect, roundness, 8, ToRl(c.Color));
+                    break;
+                case UIDrawKind.Sprite:
+                case UIDrawKind.SlicedSprite:
+                    var s = c.Sprite!;
+                    DrawTexturePro(UITextureCache.Get(s.Texture), new Rectangle(s.Rect.X, s.Rect.Y, s.Rect.Width, s.Rect.Height), rect, Vector2.Zero, 0f, ToRl(c.Color));
+                    break;
+                case UIDrawKind.Text:
+                    DrawLabel(c);
+                    break;
+                case UIDrawKind.PushClip:
+                    BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+                    break;
+                case UIDrawKind.PopClip:
+                    EndScissorMode();
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void DrawLabel(in UIDrawCommand c)
+    {
+        var label = c.Label!;
+        if (label.Font is null) return;
+        var font = UIFontAtlases.Get(label.Font, c.RasterSize);
+        var glyphs = label.CurrentLayout.Glyphs;
+        float x0 = MathF.Round(c.Rect.X), y0 = MathF.Round(c.Rect.Y);
+        if (c.TextOutline > 0f && c.OutlineColor.A > 0f)
+        {
+            var oc = ToRl(c.OutlineColor);
+            float o = MathF.Max(1f, MathF.Round(c.TextOutline));
+            for (int i = 0; i < glyphs.Count; i++)
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dy != 0) DrawTextCodepoint(font, glyphs[i].Codepoint, new Vector2(x0 + glyphs[i].X + dx * o, y0 + glyphs[i].Y + dy * o), c.FontPixelSize, oc);
+        }
+        var color = ToRl(c.Color);
+        for (int i = 0; i < glyphs.Count; i++)
+            DrawTextCodepoint(font, glyphs[i].Codepoint, new Vector2(x0 + glyphs[i].X, y0 + glyphs[i].Y), c.FontPixelSize, color);
+    }
+
+    private static RL.Color ToRl(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RL.Color(r, g, b, a);
+    }
+
+    private void UnloadTargets()
+    {
+        for (int i = 0; i < targets.Length; i++)
+            if (targets[i].Id != 0) UnloadRenderTexture(targets[i]);
+        tw = th = 0;
+    }
+
+    public void Dispose()
+    {
+        UnloadTargets();
+        foreach (var p in programs.Values)
+        {
+            MemFree(p.Shell.Maps);
+            UnloadShader(p.Shader);
+        }
+        programs.Clear();
+    }
+}

@@ -1,0 +1,403 @@
+using System.Diagnostics;
+using Chapter1;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Dromel.Bench;
+
+/// <summary>
+/// The game's frame cost against the bare libraries doing the same work, measured in alternation in one run
+/// (medians and p90, the ratio of the medians):
+/// headless play (the booted game with a stage in play, 2 to 20 cans on the belt) against bare Jitter2 with the
+/// same bodies, and — under a display — the window frame at High and Low, with and without the outline, against a
+/// bare Raylib-cs program that draws the same meshes, passes and texts, at 540×960 and 1080×1920.
+/// Arguments: "headless", "window" or nothing for both; "--frames N" measured frames per case.
+/// The 1080×1920 window needs a screen that tall: xvfb-run -a -s "-screen 0 1200x2000x24".
+/// </summary>
+public static class FrameCostBench
+{
+    private static readonly int[] canCounts = { 2, 5, 10, 20 };
+    private static readonly (int w, int h)[] sizes = { (540, 960), (1080, 1920) };
+    private static readonly (string name, int quality, bool outline)[] cases =
+    {
+        ("High, outline", 1, true), ("High, no outline", 1, false), ("Low, outline", 0, true), ("Low, no outline", 0, false),
+    };
+
+    public static int Run(string[] args)
+    {
+        int frames = 300;
+        int at = Array.IndexOf(args, "--frames");
+        if (at >= 0 && at + 1 < args.Length) frames = int.Parse(args[at + 1]);
+        if (args.Length > 1 && args[0] == "shots") return Shots(args[1]);
+        if (args.Length > 0 && args[0] == "bare-window") return BareWindow();
+        if (args.Length > 1 && args[0] == "startup") return Startup(args[1], args.Length > 2 ? int.Parse(args[2]) : 7);
+        if (args.Length > 2 && args[0] == "compare") return Compare(args[1], args[2]);
+        bool headless = !args.Contains("window"), window = !args.Contains("headless");
+        Log.ToConsole = false;
+        Console.WriteLine($"{"case",-34} {"Dromel median",14} {"p90",8} {"bare median",12} {"p90",8} {"ratio",6}");
+        if (headless) Headless(frames * 2);
+        if (window)
+            foreach (var (w, h) in sizes)
+                if (Window(w, h, frames) != 0) return 1;
+        return 0;
+    }
+
+    private static string NewDataDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dromel-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    private static void Print(string name, List<double> ours, List<double> bare, string unit, string extra = "")
+    {
+        double mo = Percentile(ours, 0.5), mb = Percentile(bare, 0.5);
+        Console.WriteLine($"{name,-34} {mo,11:F3} {unit} {Percentile(ours, 0.9),8:F3} {mb,9:F3} {unit} {Percentile(bare, 0.9),8:F3} {mo / mb,6:F2} {extra}");
+    }
+
+    private static double Percentile(List<double> samples, double p)
+    {
+        if (samples.Count == 0) return double.NaN;
+        var s = samples.OrderBy(static x => x).ToList();
+        return s[Math.Min(s.Count - 1, (int)(s.Count * p))];
+    }
+
+    // ---- headless play against bare Jitter2 ----
+
+    private static void Headless(int frames)
+    {
+        var dataDir = NewDataDir();
+        try
+        {
+            DromelGame.ForgetServices();
+            using var host = new HeadlessHost();
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+            Application.PersistentDataPath = dataDir;
+            host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
+            Log.ToConsole = false;
+            if (!host.RunUntil(BenchStage.GameReady, 600)) throw new InvalidOperationException("the game did not get ready");
+            var stage = new BenchStage(canCounts[0]);
+            stage.Start();
+            long stageBytes = 0, stageFrames = 0, allocFrames = 0;
+            foreach (int cans in canCounts)
+            {
+                stage.Cans = cans;
+                // Fill the belt and let the first presses, sparks and texts warm up.
+                for (int i = 0; i < 30 * 20 && stage.OnBelt < cans; i++)
+                {
+                    stage.Frame();
+                    host.Step();
+                }
+                for (int i = 0; i < 30 * 5; i++)
+                {
+                    stage.Frame();
+                    host.Step();
+                }
+                var conveyor = Dromel.Stage.StageManager.Instance!.conveyor!;
+                using var bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, -Content.StageLayout.BELT_LENGTH / 2f, Content.StageLayout.BELT_LENGTH / 2f);
+                var ours = new List<double>(frames);
+                var theirs = new List<double>(frames);
+                var sw = new Stopwatch();
+                int onBelt = 0;
+                for (int i = 0; i < frames; i++)
+                {
+                    stage.Frame();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    sw.Restart();
+                    host.Step();
+                    sw.Stop();
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    ours.Add(sw.Elapsed.TotalMicroseconds);
+                    stageBytes += bytes;
+                    stageFrames++;
+                    if (bytes > 0) allocFrames++;
+                    onBelt += stage.OnBelt;
+                    int steps = host.Loop.LastPhysicsSteps;
+                    sw.Restart();
+                    for (int s = 0; s < steps; s++) bare.Step(Time.FixedDeltaTime);
+                    sw.Stop();
+                    theirs.Add(sw.Elapsed.TotalMicroseconds);
+                }
+                Print($"headless play, {cans} cans", ours, theirs, "us", $"({(double)onBelt / frames:F1} cans on the belt, {bare.DynamicBodies} bare dynamic bodies)");
+            }
+            Console.WriteLine($"headless play allocations: {(double)stageBytes / stageFrames:F1} B/frame over {stageFrames} frames, {allocFrames} frames allocated; {stage.Presses} scored presses");
+        }
+        finally
+        {
+            DromelGame.ForgetServices();
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    // ---- start-up: the whole process to the first drawn frame and exit ----
+
+    /// <summary>
+    /// The game (the Dromel.Desktop build at <paramref name="desktop"/>, one frame) against a bare Raylib-cs window
+    /// that loads the same font at the three sizes the first screen uses and draws one frame, as whole processes,
+    /// alternately; medians.
+    /// </summary>
+    private static int Startup(string desktop, int runs)
+    {
+        var self = typeof(FrameCostBench).Assembly.Location;
+        var ours = new List<double>();
+        var bare = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var dataDir = NewDataDir();
+            try
+            {
+                ours.Add(TimeProcess(desktop, $"--frames 1 --data-dir {dataDir}"));
+                bare.Add(TimeProcess(self, "frames bare-window"));
+            }
+            finally
+            {
+                Directory.Delete(dataDir, true);
+            }
+        }
+        Print("start-up to one frame and exit", ours, bare, "s");
+        return 0;
+    }
+
+    private static double TimeProcess(string dll, string args)
+    {
+        var sw = Stopwatch.StartNew();
+        var info = new ProcessStartInfo("dotnet", $"{dll} {args}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var p = Process.Start(info)!;
+        p.OutputDataReceived += static (_, _) => { };
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        p.WaitForExit();
+        return sw.Elapsed.TotalSeconds;
+    }
+
+    private static int BareWindow()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(540, 960, "bare");
+        var font = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "VL-PGothic-Regular.ttf");
+        var fonts = new[] { 24, 36, 56 }.Select(size => Raylib_cs.Raylib.LoadFontEx(font, size, null, 0)).ToArray();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        for (int i = 0; i < fonts.Length; i++)
+            Raylib_cs.Raylib.DrawTextEx(fonts[i], "Stage 1  0 / 150", new System.Numerics.Vector2(20, 40 + 80 * i), fonts[i].BaseSize, 1, Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.EndDrawing();
+        foreach (var f in fonts) Raylib_cs.Raylib.UnloadFont(f);
+        Raylib_cs.Raylib.CloseWindow();
+        return 0;
+    }
+
+    // ---- pictures, to compare builds pixel by pixel ----
+
+    /// <summary>
+    /// A still of the stage in play for each case at 540×960, into DIR/{case}.png: game time stands still from the
+    /// start (no physics, no animation), cans stand at fixed places and a rating text shows, so two builds that draw
+    /// alike give the same pixels.
+    /// </summary>
+    private static int Shots(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var (name, quality, outline) in cases)
+        {
+            var dataDir = NewDataDir();
+            try
+            {
+                DromelGame.ForgetServices();
+                Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+                Application.PersistentDataPath = dataDir;
+                var path = Path.Combine(dir, name.Replace(", ", "-").Replace(' ', '-') + ".png");
+                var host = new RaylibHost(new RaylibHostOptions { Frames = 40, ScreenshotPath = path, Title = "Dromel bench" });
+                int code = host.Run(DromelGame.Assembly, () =>
+                {
+                    DromelGame.LoadFirstScene();
+                    Time.timeScale = 0f;
+                    new GameObject("FrameCostBench").AddComponent<StillDriver>().Setup(quality, outline);
+                });
+                if (code != 0) return code;
+                Console.WriteLine(path);
+            }
+            finally
+            {
+                Time.timeScale = 1f;
+                DromelGame.ForgetServices();
+                Directory.Delete(dataDir, true);
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Pixels that differ between the same-named pictures of two folders, and where.</summary>
+    private static int Compare(string a, string b)
+    {
+        foreach (var file in Directory.GetFiles(a, "*.png").Order())
+        {
+            var pa = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(file), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            var pb = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(b, Path.GetFileName(file))), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            int n = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1, worst = 0;
+            for (int i = 0; i < pa.Data.Length; i += 4)
+            {
+                int d = Math.Max(Math.Abs(pa.Data[i] - pb.Data[i]), Math.Max(Math.Abs(pa.Data[i + 1] - pb.Data[i + 1]), Math.Abs(pa.Data[i + 2] - pb.Data[i + 2])));
+                if (d == 0) continue;
+                n++;
+                worst = Math.Max(worst, d);
+                int x = i / 4 % pa.Width, y = i / 4 / pa.Width;
+                x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+            }
+            Console.WriteLine($"{Path.GetFileName(file)}: {n} pixels differ (at most {worst}/255), within ({x0},{y0})-({x1},{y1})");
+            if (Environment.GetEnvironmentVariable("DROMEL_DIFF_BLOCKS") is null) continue;
+            var blocks = new Dictionary<(int, int), int>();
+            for (int i = 0; i < pa.Data.Length; i += 4)
+            {
+                if (pa.Data[i] == pb.Data[i] && pa.Data[i + 1] == pb.Data[i + 1] && pa.Data[i + 2] == pb.Data[i + 2]) continue;
+                var key = (i / 4 % pa.Width / 30, i / 4 / pa.Width / 30);
+                blocks[key] = blocks.GetValueOrDefault(key) + 1;
+            }
+            foreach (var (k, v) in blocks.OrderBy(static b => b.Key.Item2).ThenBy(static b => b.Key.Item1)) Console.Write($" ({k.Item1 * 30},{k.Item2 * 30}):{v}");
+            Console.WriteLine();
+        }
+        return 0;
+    }
+
+    private sealed class StillDriver : Component
+    {
+        private readonly BenchStage stage = new(0);
+        private int quality;
+        private bool outline;
+
+        public void Setup(int q, bool o)
+        {
+            quality = q;
+            outline = o;
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (stage.Started || !BenchStage.GameReady()) return;
+            stage.Start();
+            GraphicsUtility.SetGraphics(quality);
+            foreach (var f in RenderPipeline.Features)
+                if (f.GetType().Namespace == typeof(OutlineRenderPassFeature).Namespace) f.SetActive(outline);
+            for (int i = 0; i < 8; i++)
+            {
+                var go = TargetFactory.Instance.Create("TargetCan");
+                if (go is null) continue;
+                go.Transform.LocalPosition = new System.Numerics.Vector3(1.2f * i, 0f, 0f);
+                go.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            }
+            UIViewManager.Instance.GetView<ScoreView>("ScoreView")?.ShowMessage("Perfect", 100, Stage.ScoreUtility.PERFECT_COLOR);
+        }
+    }
+
+    // ---- window frame against bare Raylib-cs ----
+
+    private static int Window(int width, int height, int frames)
+    {
+        var dataDir = NewDataDir();
+        try
+        {
+            DromelGame.ForgetServices();
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+            Application.PersistentDataPath = dataDir;
+            var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Title = "Dromel bench" });
+            int code = host.Run(DromelGame.Assembly, () =>
+            {
+                DromelGame.LoadFirstScene();
+                new GameObject("FrameCostBench").AddComponent<WindowDriver>().Setup(width, height, frames);
+            });
+            return code;
+        }
+        finally
+        {
+            DromelGame.ForgetServices();
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    /// <summary>
+    /// Runs last in each frame's late step: it times the bare frame there, and takes the game's frame as the time
+    /// from the end of one bare frame to the next late step (the game's draw, present, input and frame step).
+    /// </summary>
+    private sealed class WindowDriver : Component
+    {
+        private const int WARM_FRAMES = 45;
+        private readonly BenchStage stage = new(20);
+        private readonly BareRaylibFrame bare = new();
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly List<double> ours = new();
+        private readonly List<double> theirs = new();
+        private int width, height, frames;
+        private int caseIndex = -1;
+        private int frameInCase;
+        private double bareEnd = -1;
+        private int onBelt;
+        private int draws;
+
+        public void Setup(int w, int h, int n)
+        {
+            width = w;
+            height = h;
+            frames = n;
+        }
+
+        protected internal override void LateUpdate()
+        {
+            double now = clock.Elapsed.TotalMilliseconds;
+            Application.TargetFrameRate = 1000;
+            if (!stage.Started)
+            {
+                if (BenchStage.GameReady()) stage.Start();
+                return;
+            }
+            bool measuring = caseIndex >= 0 && frameInCase >= WARM_FRAMES;
+            if (measuring && bareEnd >= 0) ours.Add(now - bareEnd);
+            stage.Frame();
+            if (caseIndex < 0 || frameInCase >= WARM_FRAMES + frames)
+            {
+                if (caseIndex >= 0) Report();
+                if (!NextCase()) return;
+            }
+            frameInCase++;
+            var (_, quality, outline) = cases[caseIndex];
+            bare.Prepare(outline, quality == 1 ? 1f : RenderPipeline.QualityLevels[0].RenderScale, Screen.Width, Screen.Height);
+            double start = clock.Elapsed.TotalMilliseconds;
+            bare.Draw();
+            bareEnd = clock.Elapsed.TotalMilliseconds;
+            if (frameInCase > WARM_FRAMES)
+            {
+                theirs.Add(bareEnd - start);
+                onBelt += stage.OnBelt;
+                draws += bare.Draws;
+            }
+        }
+
+        private bool NextCase()
+        {
+            caseIndex++;
+            frameInCase = 0;
+            bareEnd = -1;
+            ours.Clear();
+            theirs.Clear();
+            onBelt = draws = 0;
+            if (caseIndex >= cases.Length)
+            {
+                bare.Dispose();
+                Application.Quit();
+                return false;
+            }
+            var (_, quality, outline) = cases[caseIndex];
+            GraphicsUtility.SetGraphics(quality);
+            foreach (var f in RenderPipeline.Features)
+                if (f.GetType().Namespace == typeof(OutlineRenderPassFeature).Namespace) f.SetActive(outline);
+            return true;
+        }
+
+        private void Report()
+        {
+            int n = Math.Max(1, theirs.Count);
+            Print($"window {width}x{height}, {cases[caseIndex].name}", ours, theirs, "ms",
+                $"({(double)onBelt / n:F1} cans, {draws / n} bare draws, {stage.Presses} presses so far)");
+        }
+    }
+}
