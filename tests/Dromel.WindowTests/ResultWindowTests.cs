@@ -22,12 +22,18 @@ public sealed class ResultWindowTests : IDisposable
         public static ResultView? Stage;
         public static ChallengeResultView? ChallengeView;
         private bool opened;
+        private SpecialOfferView? declined;
 
         protected override void Update()
         {
             // A rewarded offer may come up by chance; the player declines it.
-            if (UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView") is { } offer && offer.canvasGroup is { Interactable: true })
+            // Once: a view being hidden still takes taps until its fade ends, and a second No would restart the fade.
+            if (UIViewManager.Instance.GetView<SpecialOfferView>("SpecialOfferView") is { } offer && offer != declined
+                && offer.canvasGroup is { Interactable: true })
+            {
+                declined = offer;
                 offer.OnPushNo();
+            }
             if (opened || UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView") is null) return;
             opened = true;
             var data = new StageData();
