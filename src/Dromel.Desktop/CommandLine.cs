@@ -47,16 +47,27 @@ public static class CommandLine
             HelpName = "FILE",
         };
 
-        var sandbox = new Option<string>("--sandbox")
+        var stage = new Option<int?>("--stage")
         {
-            Description = "Start a playground instead of the title: 'press' plays stages on the real press over and over.",
-            HelpName = "NAME",
+            Description = "Developer option: play stage N as the current stage instead of showing the title.",
+            HelpName = "N",
         };
-        sandbox.AcceptOnlyFromAmong(Sandbox.Known);
+        stage.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n <= 0) r.AddError("--stage expects a positive stage number.");
+        });
+        var challenge = new Option<bool>("--challenge")
+        {
+            Description = "Developer option: start a challenge run instead of showing the title.",
+        };
         var root = new RootCommand("Dromel: hold to charge the press, release to slam it onto the cans.")
         {
-            dataDir, lang, window, frames, screenshot, sandbox,
+            dataDir, lang, window, frames, screenshot, stage, challenge,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(stage) is not null && r.GetValue(challenge)) r.AddError("--stage and --challenge cannot be used together.");
+        });
         read = r =>
         {
             var size = r.GetValue(window) is string w ? ParseSize(w)!.Value : (540, 960);
@@ -72,7 +83,8 @@ public static class CommandLine
                 size.Item2,
                 r.GetValue(frames),
                 r.GetValue(screenshot) is string s && s.Length > 0 ? Path.GetFullPath(s) : null,
-                r.GetValue(sandbox));
+                r.GetValue(stage),
+                r.GetValue(challenge));
         };
         return root;
     }

@@ -47,7 +47,9 @@ public static class DesktopLauncher
         }
         Application.PersistentDataPath = options.DataDir;
         if (options.Language is SystemLanguage lang) Application.SystemLanguage = lang;
-        Sandbox.Requested = options.Sandbox;
+        if (options.Stage is int stage) DevEntry.RequestStage(stage);
+        else if (options.Challenge) DevEntry.RequestChallenge();
+        else DevEntry.Requested = null;
         Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
         try
         {

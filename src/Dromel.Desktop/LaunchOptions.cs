@@ -10,4 +10,5 @@ public sealed record LaunchOptions(
     int Height,
     int? Frames,
     string? Screenshot,
-    string? Sandbox = null);
+    int? Stage = null,
+    bool Challenge = false);

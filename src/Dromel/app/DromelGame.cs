@@ -14,6 +14,7 @@ public static class DromelGame
     {
         SingletonRegistry.ResetAll();
         ButtonAction.prevActionTime = 0f;
+        Flow.PressKey.Reset();
         Ads.AdsUtility.Reset();
         Ads.AdsSdk.Reset();
     }

@@ -12,6 +12,16 @@ public class InitializeScene : BaseScene
     public const string DEFAULT_MACHINE = "PressBlackCat";
     public const string DEFAULT_STAMP = "Foot";
 
+    /// <summary>Waits for the country-code request to be settled, then enters the title (or the scene asked for on the command line).</summary>
+    public override IEnumerator OnEnter()
+    {
+        var settings = GameDataManager.Instance.SettingsData;
+        while (!settings.IsFinishRequestCountryCode()) yield return null;
+        // A scene entered meanwhile (tests drive the scene manager directly) is not taken away.
+        var scenes = GameSceneManager.Instance;
+        if (scenes is not null && scenes.currentScene == this) scenes.ChangeScene(DevEntry.NextScene(), false);
+    }
+
     public override IEnumerator OnBeforeEnter()
     {
         var player = GameDataManager.Instance.PlayerData;

@@ -44,4 +44,10 @@ public class HoldButton : Button
     }
 
     public void SetSE(ButtonSE se) => onClickAction?.SetSE(se);
+
+    /// <summary>
+    /// Abandons the hold without an up: the finger or key keeps being down for the event system, but its moves and
+    /// its release no longer reach the press. Used when a view covers the button while it is held.
+    /// </summary>
+    public void CancelHold() => pointerId = NONE;
 }
