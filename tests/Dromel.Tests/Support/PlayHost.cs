@@ -57,7 +57,12 @@ public sealed class PlayHost : IDisposable
 
     public static bool IsLive(CustomButton? b) => b is not null && EngineObject.IsAlive(b) && b.GameObject.ActiveInHierarchy;
 
-    public void Tap(CustomButton button) => Host.Tap(Center(button));
+    /// <summary>Taps the button once every button's quiet time after the last accepted tap has passed, as a player would.</summary>
+    public void Tap(CustomButton button)
+    {
+        while (Time.RealtimeSinceStartup <= ButtonAction.prevActionTime + ButtonAction.DEFAULT_INTERVAL) Host.Step();
+        Host.Tap(Center(button));
+    }
 
     /// <summary>Sets the clock to a whole second whose draw decides the start's concentrate offer as wanted.</summary>
     public void ClockForOffer(bool offer)
