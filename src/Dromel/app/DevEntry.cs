@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Core;
 
 namespace Dromel;
@@ -13,11 +14,7 @@ public static class DevEntry
 
     public static void RequestStage(int masterStageId) => Requested = () => StageAt(masterStageId);
 
-    public static void RequestChallenge() => Requested = static () =>
-    {
-        ShowHeader();
-        return new ChallengeScene();
-    };
+    public static void RequestChallenge() => Requested = static () => ShowHeaderIn(new ChallengeScene());
 
     /// <summary>The scene to enter now (the title by default); a request is used once.</summary>
     public static BaseScene NextScene()
@@ -36,10 +33,21 @@ public static class DevEntry
             return new TitleScene();
         }
         GameDataManager.Instance.PlayerData.SetCurrentStageId(masterStageId);
-        ShowHeader();
-        return new StageScene();
+        return ShowHeaderIn(new StageScene());
     }
 
-    // The title shows the resident header and the plays leave it up; a play entered straight away shows it itself.
-    private static void ShowHeader() => UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView")?.Show(true);
+    // The title shows the resident header and the plays leave it up; a play entered straight away shows it itself,
+    // once it is the current scene.
+    private static BaseScene ShowHeaderIn(BaseScene scene)
+    {
+        GameSceneManager.Instance?.StartRoutine(ShowHeaderWhenEntered(scene));
+        return scene;
+    }
+
+    private static IEnumerator ShowHeaderWhenEntered(BaseScene scene)
+    {
+        var scenes = GameSceneManager.Instance;
+        while (scenes is not null && scenes.currentScene != scene) yield return null;
+        UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView")?.Show(true);
+    }
 }

@@ -22,6 +22,9 @@ public class ResultFlow : BaseGameFlow
         resultView = UIViewManager.Instance.AddView<ChallengeResultView>("ChallengeResultView", true);
         resultView?.Init(stageData, OnPushRetry, OnPushBack);
         resultView?.Show(false);
+        // The run is over: the header's back, still on screen above the result (and Esc's target), now leaves
+        // like the result's Back, without the quit event of a run given up.
+        if (UIViewManager.Instance.GetView<ChallengeHeaderView>("ChallengeHeaderView") is { } header) header.onBack = OnPushBack;
         CancelConcentrate();
         AnalyticsUtility.ClearChallenge(stageData.masterStage?.id ?? 0, stageData.score);
     }
