@@ -11,7 +11,9 @@ public sealed class GameHost : IDisposable
     public string DataDir { get; }
     public List<LogEntry> LogLines { get; }
 
-    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true)
+    /// <param name="settle">After the boot, step until the Initialize scene has handed over to the next scene, so that
+    /// views a test adds are not destroyed by that change.</param>
+    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true, bool settle = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -23,6 +25,14 @@ public sealed class GameHost : IDisposable
         Log.ToConsole = false;
         LogLines = Log.StartCapture();
         if (boot) Boot();
+        if (boot && settle) Settle();
+    }
+
+    /// <summary>Steps until the scene change that follows the Initialize scene has reached its new scene.</summary>
+    public void Settle()
+    {
+        if (!Host.RunUntil(() => GameSceneManager.Instance?.currentScene is { } s && s is not InitializeScene, 120))
+            throw new InvalidOperationException("The Initialize scene never handed over");
     }
 
     public void Boot() => Host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
