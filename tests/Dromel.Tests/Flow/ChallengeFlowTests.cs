@@ -4,8 +4,8 @@ using Dromel.Stage;
 using Dromel.Tests.Support;
 using Engine.Core;
 using Engine.Input;
-using ChallengeStart = Dromel.Flow.Challenge.StartFlow;
 using ChallengePlay = Dromel.Flow.Challenge.PlayFlow;
+using ChallengeStart = Dromel.Flow.Challenge.StartFlow;
 
 namespace Dromel.Tests.Flow;
 

@@ -9,8 +9,8 @@ using Engine.Input;
 using Engine.Testing;
 using Engine.UI;
 using Utility;
-using StageStart = Dromel.Flow.Stage.StartFlow;
 using StagePlay = Dromel.Flow.Stage.PlayFlow;
+using StageStart = Dromel.Flow.Stage.StartFlow;
 
 namespace Dromel.Tests.Flow;
 
