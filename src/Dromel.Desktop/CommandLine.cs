@@ -39,7 +39,7 @@ public static class CommandLine
         };
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is int n && n <= 0) r.AddError("--frames expects a positive number of frames.");
+            if (IntToken(r) is int n && n <= 0) r.AddError("--frames expects a positive number of frames.");
         });
         var screenshot = new Option<string>("--screenshot")
         {
@@ -54,7 +54,7 @@ public static class CommandLine
         };
         stage.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is int n && n <= 0) r.AddError("--stage expects a positive stage number.");
+            if (IntToken(r) is int n && n <= 0) r.AddError("--stage expects a positive stage number.");
         });
         var challenge = new Option<bool>("--challenge")
         {
@@ -66,7 +66,7 @@ public static class CommandLine
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(stage) is not null && r.GetValue(challenge)) r.AddError("--stage and --challenge cannot be used together.");
+            if (r.GetResult(stage) is not null && r.GetResult(challenge) is not null) r.AddError("--stage and --challenge cannot be used together.");
         });
         read = r =>
         {
@@ -88,6 +88,10 @@ public static class CommandLine
         };
         return root;
     }
+
+    // The value as written; one that is no number is reported by the parser itself (reading it here would throw).
+    private static int? IntToken(System.CommandLine.Parsing.OptionResult r)
+        => r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
 
     public static (int, int)? ParseSize(string text)
     {

@@ -20,9 +20,9 @@ public sealed class PlayHost : IDisposable
 
     public GameHost Game { get; }
 
-    public PlayHost(int stage = 1, bool challenge = false, bool tutorialDone = true)
+    public PlayHost(int stage = 1, bool challenge = false, bool tutorialDone = true, string? dataDir = null)
     {
-        Game = new GameHost(boot: false);
+        Game = new GameHost(dataDir, boot: false);
         if (challenge) DevEntry.RequestChallenge();
         else DevEntry.RequestStage(stage);
         Game.Boot();
