@@ -247,12 +247,17 @@ public sealed class StageFlowTests : IDisposable
         Assert.Null(PlayHost.View<SpecialConcentrateOfferView>("SpecialConcentrateOfferView"));
         play.Host.StepSeconds(10f);
         Assert.Equal(0, play.Flow<StageStart>(GameFlowState.Start).generatedNum);
-        while (!PlayHost.IsLive(tutorial!.closeButton))
+        // Esc reaches neither the tutorial before its last page nor the play's back button under it.
+        Escape(play);
+        Assert.True(tutorial!.IsOnScreen);
+        Assert.IsType<StageScene>(GameSceneManager.Instance!.currentScene);
+        while (!PlayHost.IsLive(tutorial.closeButton))
         {
             play.Tap(tutorial.nextButton!);
             play.Host.StepSeconds(0.3f);
         }
-        play.Tap(tutorial.closeButton!);
+        // On the last page Esc closes it like its close button.
+        Escape(play);
         Assert.True(GameDataManager.Instance.SettingsData.IsFinishTutorial(StageStart.TUTORIAL_KEY));
         Assert.True(play.Host.RunUntil(() => play.Flow<StageStart>(GameFlowState.Start).generatedNum == 1, 30 * 5));
 
@@ -266,12 +271,22 @@ public sealed class StageFlowTests : IDisposable
         Assert.False(tutorial.IsOnScreen);
     }
 
-    public enum Answer { Watched, AdFailed, Declined }
+    private static void Escape(PlayHost play)
+    {
+        play.Host.Step(); // Esc is bound to the top-most back button once per frame
+        play.Host.KeyDown(KeyCode.Escape);
+        play.Host.Step();
+        play.Host.KeyUp(KeyCode.Escape);
+        play.Host.Step(2);
+    }
+
+    public enum Answer { Watched, AdFailed, Declined, Escape }
 
     [Theory]
     [InlineData(Answer.Watched, true)]
     [InlineData(Answer.AdFailed, false)]
     [InlineData(Answer.Declined, false)]
+    [InlineData(Answer.Escape, false)]
     public void TheConcentrateOfferGivesTheBonusOnlyForAWatchedAd(Answer answer, bool bonus)
     {
         var play = Start();
@@ -283,7 +298,19 @@ public sealed class StageFlowTests : IDisposable
         var offer = PlayHost.View<SpecialConcentrateOfferView>("SpecialConcentrateOfferView")!;
         Assert.True(play.Host.RunUntil(() => offer.IsOnScreen, 30));
         var start = play.Flow<StageStart>(GameFlowState.Start);
-        play.Tap(answer == Answer.Declined ? offer.noButton! : offer.okButton!);
+        if (answer == Answer.Escape)
+        {
+            // Esc answers the offer's No; it does not reach the play's back button under it.
+            while (Engine.Core.Time.RealtimeSinceStartup <= ButtonAction.prevActionTime + ButtonAction.DEFAULT_INTERVAL) play.Host.Step();
+            Escape(play);
+            play.Host.Step(5); // the dialog fades out
+            Assert.IsType<StageScene>(GameSceneManager.Instance!.currentScene);
+            Assert.False(offer.IsOnScreen);
+        }
+        else
+        {
+            play.Tap(answer == Answer.Declined ? offer.noButton! : offer.okButton!);
+        }
         if (answer == Answer.Watched)
         {
             Assert.NotNull(AdsSdk.Showing);
