@@ -52,7 +52,7 @@ public sealed class InPlayViewsWindowTests(ITestOutputHelper output)
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();
-            new GameObject("InPlayLoader").AddComponent<Loader>();
+            AfterHandOver.Add<Loader>("InPlayLoader");
         });
         DromelGame.ForgetServices();
 
