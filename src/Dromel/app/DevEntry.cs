@@ -47,7 +47,12 @@ public static class DevEntry
     private static IEnumerator ShowHeaderWhenEntered(BaseScene scene)
     {
         var scenes = GameSceneManager.Instance;
-        while (scenes is not null && scenes.currentScene != scene) yield return null;
+        while (scenes is not null && scenes.currentScene != scene)
+        {
+            // The change was refused and another scene came instead: nothing to show.
+            if (scenes.currentScene is not (null or InitializeScene)) yield break;
+            yield return null;
+        }
         UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView")?.Show(true);
     }
 }
