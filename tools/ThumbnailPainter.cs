@@ -1,5 +1,5 @@
 // Renders the shop thumbnails of the press machines under src/Dromel/Assets/UI/Thumbnails: each machine is put
-// into the press of the real game (the press playground), drawn by the game's own pipeline from the play camera's
+// into the press of the real game (a Stage scene entered as a developer would), drawn by the game's own pipeline from the play camera's
 // point of view, cut out of a key-coloured ground and cropped to a transparent square.
 // Needs a display: run from the repository root under Xvfb:
 //   xvfb-run -a -s "-screen 0 1600x1600x24" dotnet run tools/ThumbnailPainter.cs [output folder]
@@ -78,8 +78,7 @@ bool Shoot(string machine, string shot)
     Application.PersistentDataPath = Path.Combine(work, "data-" + machine);
     Application.SystemLanguage = SystemLanguage.English;
     DromelGame.ForgetServices();
-    Sandbox.Requested = PressSandboxScene.NAME;
-    Sandbox.StartPerformance = false;
+    DevEntry.RequestStage(1);
     Director.Machine = machine;
     Director.Shown = false;
     // Frames is only a safety net: the director quits (and so takes the shot) once the machine is framed.
@@ -161,7 +160,7 @@ static void CutOut(string shot, string target)
 }
 
 /// <summary>
-/// Puts the machine into the press once the playground runs, stops the clock so the machine holds its rest pose
+/// Puts the machine into the press once the Stage scene runs, stops the clock so the machine holds its rest pose
 /// and no can rides in, hides everything else, and aims the play camera at the machine from where it stands.
 /// </summary>
 sealed class Director : Behaviour
@@ -169,7 +168,7 @@ sealed class Director : Behaviour
     /// <summary>The ground the machine is drawn on and cut out of: a colour none of the machines wears.</summary>
     public static readonly Vector3 Key = new(1f, 0f, 1f);
 
-    /// <summary>Frames of the running playground before the swap: its stage has started and the press is in play.</summary>
+    /// <summary>Frames of the Stage scene before the swap: its stage has started and the press stands in place.</summary>
     private const int SettleFrames = 20;
 
     public static string Machine = "";
@@ -180,10 +179,10 @@ sealed class Director : Behaviour
     protected override void LateUpdate()
     {
         var press = PressMachine.Instance;
-        if (press?.pressMachineModel is null || GameSceneManager.Instance?.currentScene is not PressSandboxScene) return;
+        if (press?.pressMachineModel is null || GameSceneManager.Instance?.currentScene is not StageScene) return;
         if (frame < 0)
         {
-            // The playground has started its stage: swap in the machine and hold every clock still.
+            // The stage has started: swap in the machine and hold every clock still.
             if (++playing < SettleFrames) return;
             press.ChangePressMachine(Machine);
             Time.TimeScale = 0f;

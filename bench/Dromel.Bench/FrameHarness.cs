@@ -10,7 +10,9 @@ public static class FrameHarness
 {
     public sealed record Result(int Frames, double MeanMicroseconds, double P99Microseconds, double BytesPerFrame);
 
-    public static Result Measure(int warmFrames, int frames, Action<HeadlessHost>? perFrame = null)
+    /// <param name="counted">When given, only the frames that begin and end with it true are timed and counted (up to
+    /// <paramref name="frames"/> of them, within ten times as many frames in all).</param>
+    public static Result Measure(int warmFrames, int frames, Action<HeadlessHost>? perFrame = null, Func<bool>? counted = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "dromel-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -28,19 +30,25 @@ public static class FrameHarness
                 host.Step();
             }
 
-            var times = new double[frames];
+            var times = new List<double>(frames);
             var sw = new Stopwatch();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
+            long allocated = 0;
+            for (int i = 0; times.Count < frames && i < frames * 10; i++)
             {
                 perFrame?.Invoke(host);
+                bool count = counted?.Invoke() ?? true;
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 host.Step();
-                times[i] = sw.Elapsed.TotalMicroseconds;
+                double us = sw.Elapsed.TotalMicroseconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (!count || !(counted?.Invoke() ?? true)) continue;
+                times.Add(us);
+                allocated += bytes;
             }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
-            return new Result(frames, times.Average(), times[(int)(frames * 0.99)], (double)allocated / frames);
+            times.Sort();
+            int n = Math.Max(1, times.Count);
+            return new Result(times.Count, times.Count == 0 ? 0 : times.Average(), times.Count == 0 ? 0 : times[(int)(times.Count * 0.99)], (double)allocated / n);
         }
         finally
         {

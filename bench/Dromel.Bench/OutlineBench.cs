@@ -7,7 +7,7 @@ using Engine.Rendering;
 namespace Dromel.Bench;
 
 /// <summary>
-/// Frame work of the press playground in a real 540×960 window (run it under a display, e.g. xvfb-run), with the
+/// Frame work of stage 1 in a real 540×960 window (run it under a display, e.g. xvfb-run), with the
 /// outline passes, without them, and with them at the low quality level: the median of the frames after warm-up.
 /// </summary>
 public static class OutlineBench
@@ -33,13 +33,13 @@ public static class OutlineBench
             DromelGame.ForgetServices();
             Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
             Application.PersistentDataPath = dataDir;
-            Sandbox.Requested = PressSandboxScene.NAME;
-            // Cans ride in from the first frame, as in play.
-            Sandbox.StartPerformance = false;
+            // The real Stage scene; the driver ends its start performance, so cans ride in as in play.
+            DevEntry.RequestStage(1);
             var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = frames });
             int code = host.Run(DromelGame.Assembly, () =>
             {
                 DromelGame.LoadFirstScene();
+                new GameObject("StageDriver").AddComponent<StageDriver>();
                 GraphicsUtility.SetGraphics(quality);
                 foreach (var f in RenderPipeline.Features)
                     if (f.GetType().Namespace == typeof(OutlineRenderPassFeature).Namespace) f.SetActive(outline);
@@ -48,8 +48,7 @@ public static class OutlineBench
         }
         finally
         {
-            Sandbox.Requested = null;
-            Sandbox.StartPerformance = true;
+            DevEntry.Requested = null;
             DromelGame.ForgetServices();
             Directory.Delete(dataDir, true);
         }

@@ -44,20 +44,31 @@ public static class CommandLine
             HelpName = "FILE",
         };
 
-        var sandbox = new Option<string>("--sandbox")
+        var stage = new Option<int?>("--stage")
         {
-            Description = "Start a playground instead of the title: 'press' plays stages on the real press over and over.",
-            HelpName = "NAME",
+            Description = "Developer option: play stage N as the current stage instead of showing the title.",
+            HelpName = "N",
         };
-        sandbox.AcceptOnlyFromAmong(Sandbox.Known);
+        stage.Validators.Add(r =>
+        {
+            if (IntToken(r) is int n && n <= 0) r.AddError("--stage expects a positive stage number.");
+        });
+        var challenge = new Option<bool>("--challenge")
+        {
+            Description = "Developer option: start a challenge run instead of showing the title.",
+        };
         var reset = new Option<bool>("--reset")
         {
             Description = "Start with fresh progress; the old save files are moved into a dated folder inside the data folder.",
         };
         var root = new RootCommand("Dromel: hold to charge the press, release to slam it onto the cans.")
         {
-            dataDir, lang, window, frames, screenshot, sandbox, reset,
+            dataDir, lang, window, frames, screenshot, stage, challenge, reset,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(stage) is not null && r.GetResult(challenge) is not null) r.AddError("--stage and --challenge cannot be used together.");
+        });
         read = r =>
         {
             var size = r.GetValue(window) is string w ? ParseSize(w)!.Value : (540, 960);
@@ -73,7 +84,8 @@ public static class CommandLine
                 size.Item2,
                 r.GetValue(frames),
                 r.GetValue(screenshot) is string s && s.Length > 0 ? Path.GetFullPath(s) : null,
-                r.GetValue(sandbox),
+                r.GetValue(stage),
+                r.GetValue(challenge),
                 r.GetValue(reset));
         };
         return root;
@@ -89,6 +101,10 @@ public static class CommandLine
             if (!int.TryParse(token.Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n <= 0)
                 r.AddError($"--frames expects a whole number of frames from 1 to {int.MaxValue}, not '{token.Value}'.");
     }
+
+    // The value as written; one that is no number is reported by the parser itself (reading it here would throw).
+    private static int? IntToken(System.CommandLine.Parsing.OptionResult r)
+        => r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
 
     public static (int, int)? ParseSize(string text)
     {

@@ -39,7 +39,6 @@ public static class DesktopLauncher
         PrepareDataFolder(options.DataDir);
         Application.PersistentDataPath = options.DataDir;
         if (options.Language is SystemLanguage lang) Application.SystemLanguage = lang;
-        Sandbox.Requested = options.Sandbox;
         using var folderLock = ClaimDataFolder(options.DataDir, out var refusal);
         if (refusal is not null)
         {
@@ -60,6 +59,9 @@ public static class DesktopLauncher
                 return 1;
             }
         }
+        if (options.Stage is int stage) DevEntry.RequestStage(stage);
+        else if (options.Challenge) DevEntry.RequestChallenge();
+        else DevEntry.Requested = null;
         OpenLog(options.DataDir);
         try
         {

@@ -10,5 +10,6 @@ public sealed record LaunchOptions(
     int Height,
     int? Frames,
     string? Screenshot,
-    string? Sandbox = null,
+    int? Stage = null,
+    bool Challenge = false,
     bool Reset = false);

@@ -9,7 +9,7 @@ using Engine.Hosting;
 namespace Dromel.WindowTests;
 
 /// <summary>
-/// Animal machines in a real window on the press playground, caught mid-strike: a clip animal with its paw on the
+/// Animal machines in a real window on stage 1, caught mid-strike: a clip animal with its paw on the
 /// first can, an IK animal at the impact of a stroke onto the empty belt (a scored press puts the IK paw back to
 /// rest in the frame of the hit).
 /// </summary>
@@ -19,8 +19,7 @@ public sealed class AnimalPressWindowTests : IDisposable
 
     public void Dispose()
     {
-        Sandbox.Requested = null;
-        Sandbox.StartPerformance = true;
+        PlayEntry.Forget();
         DromelGame.ForgetServices();
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }
@@ -64,6 +63,7 @@ public sealed class AnimalPressWindowTests : IDisposable
         protected override void LateUpdate()
         {
             var press = PressMachine.Instance;
+            bool playing = PlayEntry.Drive();
             if (press?.pressMachineModel is null) return;
             if (!changed)
             {
@@ -71,6 +71,8 @@ public sealed class AnimalPressWindowTests : IDisposable
                 changed = true;
                 return;
             }
+            // The press is readied when the play begins; strokes before that are not the play's.
+            if (!playing && framesAfterHit < 0) return;
             if (framesAfterHit >= 0)
             {
                 // Two frames after the hit the paw is still down on the flattened can.
@@ -130,8 +132,7 @@ public sealed class AnimalPressWindowTests : IDisposable
         Application.SystemLanguage = SystemLanguage.English;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
-        Sandbox.Requested = PressSandboxScene.NAME;
-        Sandbox.StartPerformance = false;
+        PlayEntry.Request();
         Director.Machine = machine;
         Director.OntoTheBelt = ontoTheBelt;
         Director.Points = -1;

@@ -53,7 +53,7 @@ public sealed class DialogWindowTests(ITestOutputHelper output)
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();
-            new GameObject("DialogLoader").AddComponent<Loader>();
+            AfterHandOver.Add<Loader>("DialogLoader");
         });
         DromelGame.ForgetServices();
 

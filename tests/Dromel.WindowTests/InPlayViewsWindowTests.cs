@@ -54,7 +54,7 @@ public sealed class InPlayViewsWindowTests(ITestOutputHelper output)
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();
-            new GameObject("InPlayLoader").AddComponent<Loader>();
+            AfterHandOver.Add<Loader>("InPlayLoader");
         });
         DromelGame.ForgetServices();
 
@@ -80,7 +80,8 @@ public sealed class InPlayViewsWindowTests(ITestOutputHelper output)
             Assert.True(Count(img, r["hint"], Color.White, 0.1f) > 150, "the hold hint has no text");
             // The message rose from its start and is drawn in the rating colour.
             Assert.True(r["message"].Y < r["messageStart"].Y - 4f, "the rating message did not rise");
-            Assert.True(Count(img, r["message"], ScoreUtility.PERFECT_COLOR, 0.12f) > 200, "the rating message is not yellow");
+            int yellow = Count(img, r["message"], ScoreUtility.PERFECT_COLOR, 0.12f);
+            Assert.True(yellow > 200, $"the rating message is not yellow ({yellow} pixels of its colour)");
         }
         if (shot == Shot.ChallengePlay)
         {

@@ -11,15 +11,14 @@ using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
-/// <summary>The press playground in a real window with the outline on, off and at the low quality level.</summary>
+/// <summary>Stage 1 in a real window with the outline on, off and at the low quality level.</summary>
 public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-outline-window-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        Sandbox.Requested = null;
-        Sandbox.StartPerformance = true;
+        PlayEntry.Forget();
         DromelGame.ForgetServices();
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }
@@ -43,6 +42,7 @@ public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
 
         protected override void Update()
         {
+            PlayEntry.Drive();
             var list = TargetManager.Instance?.GetActiveTargetList();
             if (list is not { Count: > 0 } || Camera.Main is not { } cam) return;
             var can = list[0];
@@ -110,8 +110,7 @@ public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
         Application.SystemLanguage = SystemLanguage.English;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
-        Sandbox.Requested = PressSandboxScene.NAME;
-        Sandbox.StartPerformance = false;
+        PlayEntry.Request();
         Director.Quality = quality;
         Director.Outline = outline;
         Director.Seen = false;

@@ -7,15 +7,14 @@ using Engine.Hosting;
 
 namespace Dromel.WindowTests;
 
-/// <summary>The press playground in a real window: a can pressed dead centre, caught a few frames after the hit.</summary>
+/// <summary>Stage 1 in a real window: a can pressed dead centre, caught a few frames after the hit.</summary>
 public sealed class PressPlayWindowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-press-window-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        Sandbox.Requested = null;
-        Sandbox.StartPerformance = true;
+        PlayEntry.Forget();
         DromelGame.ForgetServices();
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }
@@ -62,6 +61,7 @@ public sealed class PressPlayWindowTests : IDisposable
         protected override void Update()
         {
             var press = PressMachine.Instance;
+            if (!PlayEntry.Drive() && framesAfterHit < 0) return;
             if (press?.pressMachineModel is null) return;
             if (framesAfterHit >= 0)
             {
@@ -96,8 +96,7 @@ public sealed class PressPlayWindowTests : IDisposable
         Application.SystemLanguage = SystemLanguage.English;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
-        Sandbox.Requested = PressSandboxScene.NAME;
-        Sandbox.StartPerformance = false;
+        PlayEntry.Request();
         Director.Points = -1;
 
         var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });

@@ -80,7 +80,7 @@ public sealed class ResultWindowTests : IDisposable
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();
-            new GameObject("Opener").AddComponent<Opener>();
+            AfterHandOver.Add<Opener>("Opener");
         });
 
         File.Copy(shot, Path.Combine(Path.GetTempPath(), challenge ? "dromel-challenge-result.png" : "dromel-stage-result.png"), true);

@@ -36,7 +36,7 @@ public sealed class UIWindowTests(ITestOutputHelper output)
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();
-            new GameObject("UISampleLoader").AddComponent<UISampleLoader>();
+            AfterHandOver.Add<UISampleLoader>("UISampleLoader");
         });
         DromelGame.ForgetServices();
 

@@ -13,6 +13,14 @@ public static class DromelGame
     /// </summary>
     public static bool EnterTitle { get; set; } = true;
 
+    /// <summary>
+    /// Whether the start-up has come to rest: the Initialize scene has ended its entry and stays (tests that drive
+    /// scenes themselves), or the scene after it is current. Views made from then on survive.
+    /// </summary>
+    public static bool IsSettled
+        => GameSceneManager.Instance is { } scenes && scenes.currentScene is { } scene
+            && (scene is not InitializeScene init || (init.entered && scenes.ready));
+
     public static void LoadFirstScene() => Content.FirstScene.Build();
 
     /// <summary>Drops every plain service so that the next boot in this process starts like a new run.</summary>
@@ -20,6 +28,7 @@ public static class DromelGame
     {
         SingletonRegistry.ResetAll();
         ButtonAction.prevActionTime = 0f;
+        Flow.PressKey.Reset();
         Ads.AdsUtility.Reset();
         Ads.AdsSdk.Reset();
     }

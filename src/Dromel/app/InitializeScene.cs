@@ -15,6 +15,9 @@ public class InitializeScene : BaseScene
 
     public GDPRView? gdprView;
 
+    /// <summary>Set when the entry has ended, whether it went on to the next scene or stays here.</summary>
+    public bool entered;
+
     public override IEnumerator OnBeforeEnter()
     {
         var player = GameDataManager.Instance.PlayerData;
@@ -32,11 +35,31 @@ public class InitializeScene : BaseScene
 
     public override IEnumerator OnEnter()
     {
-        if (!DromelGame.EnterTitle) yield break;
+        try
+        {
+            var enter = Enter();
+            while (enter.MoveNext()) yield return enter.Current;
+        }
+        finally
+        {
+            entered = true;
+        }
+    }
+
+    private IEnumerator Enter()
+    {
         var settings = GameDataManager.Instance.SettingsData;
         while (!settings.IsFinishRequestCountryCode()) yield return null;
-        // A playground entered in the meantime runs without the question and without leaving for the title.
+        // A scene entered meanwhile (tests drive the scene manager directly) is not taken away.
         if (GameSceneManager.Instance?.currentScene != this) yield break;
+        if (DevEntry.Requested is not null)
+        {
+            // A developer's play: the question is neither asked nor answered, so a normal run still asks it.
+            StartServices(settings.IsFinishSettingsPersonalDataFlag() && settings.GetAllowSendPersonalizeData() == 1);
+            GameSceneManager.Instance.ChangeScene(DevEntry.NextScene(), false);
+            yield break;
+        }
+        if (!DromelGame.EnterTitle) yield break;
 
         bool finished = false;
         if (settings.IsFinishSettingsPersonalDataFlag())
@@ -76,17 +99,16 @@ public class InitializeScene : BaseScene
         }
         while (!finished) yield return null;
 
-        if (settings.GetAllowSendPersonalizeData() == 1)
-        {
-            AdsUtility.Init(true, false);
-            AnalyticsUtility.Enable();
-        }
-        else
-        {
-            AdsUtility.Init(false, false);
-            AnalyticsUtility.Disable();
-        }
-        GameSceneManager.Instance.ChangeScene(new TitleScene(), false);
+        StartServices(settings.GetAllowSendPersonalizeData() == 1);
+        GameSceneManager.Instance.ChangeScene(DevEntry.NextScene(), false);
+    }
+
+    /// <summary>Advertising and analytics with or without the player's personal data.</summary>
+    private static void StartServices(bool personal)
+    {
+        AdsUtility.Init(personal, false);
+        if (personal) AnalyticsUtility.Enable();
+        else AnalyticsUtility.Disable();
     }
 
     public void CreatePressMachine()

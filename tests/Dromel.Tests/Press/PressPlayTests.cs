@@ -5,28 +5,26 @@ using Engine.Core;
 
 namespace Dromel.Tests.Press;
 
-/// <summary>The real belt, press, sensor and views, played through injected input on the press playground.</summary>
+/// <summary>The real belt, press, sensor and views, played through injected input on the real Stage scene.</summary>
 public sealed class PressPlayTests : IDisposable
 {
-    private static readonly Vector2 PressSpot = new(270, 600);
+    private readonly PlayHost play;
     private readonly GameHost game;
     private readonly List<(Target target, int points)> scored = new();
 
     public PressPlayTests()
     {
-        Sandbox.Requested = PressSandboxScene.NAME;
-        Sandbox.StartPerformance = false;
-        game = new GameHost();
+        play = new PlayHost();
+        game = play.Game;
         Sensor.Scored += OnScored;
-        Assert.True(game.Host.RunUntil(() => GameSceneManager.Instance!.currentScene is PressSandboxScene && FirstCan() is not null, 600));
+        play.PassStart();
+        Assert.True(game.Host.RunUntil(() => GameSceneManager.Instance!.currentScene is StageScene && FirstCan() is not null, 600));
     }
 
     public void Dispose()
     {
         Sensor.Scored -= OnScored;
-        Sandbox.Requested = null;
-        Sandbox.StartPerformance = true;
-        game.Dispose();
+        play.Dispose();
     }
 
     private void OnScored(Target t, int points) => scored.Add((t, points));
@@ -39,27 +37,7 @@ public sealed class PressPlayTests : IDisposable
 
     private static StageData Data => StageManager.Instance!.CurrentStageData!;
 
-    /// <summary>
-    /// Holds from now, then lifts the pointer so that the sensor finds the can near <paramref name="x"/>: the lift is
-    /// seen in the next frame, which switches the sensor on, and the first physics step after that reports the can.
-    /// </summary>
-    private void PressAt(Target can, float x, float holdAtLeast)
-    {
-        game.Host.PointerDown(-1, PressSpot);
-        game.Host.StepSeconds(0.1f);
-        float held = 0.1f;
-        while (true)
-        {
-            float speed = can.Rigid!.Velocity.X;
-            float next = can.Transform.Position.X + speed * (game.Host.FrameDelta + Time.FixedDeltaTime);
-            if (held >= holdAtLeast && next >= x - speed * Time.FixedDeltaTime / 2f) break;
-            game.Step();
-            held += game.Host.FrameDelta;
-            Assert.True(can.Transform.Position.X < 1f, "the can went past the press");
-        }
-        game.Host.PointerUp(-1);
-        game.Step(8);
-    }
+    private void PressAt(Target can, float x, float holdAtLeast) => play.PressAt(can, x, holdAtLeast);
 
     [Fact]
     public void ACanPressedDeadCentreAfterALongHoldIsPerfect()
@@ -85,7 +63,7 @@ public sealed class PressPlayTests : IDisposable
         Assert.Equal((0, 0, 0, 1), (Data.perfectCount, Data.marvelousCount, Data.excellentCount, Data.goodCount));
 
         // The flattened can is still under the press: a second stroke finds nothing new and misses.
-        game.Host.PointerDown(-1, PressSpot);
+        game.Host.PointerDown(-1, PlayHost.PressSpot);
         game.Step(2);
         game.Host.PointerUp(-1);
         game.Step(8);
@@ -97,33 +75,32 @@ public sealed class PressPlayTests : IDisposable
     public void EveryCanOfTheStagePassesAndTheStageStartsAgain()
     {
         int num = Data.masterStage!.num;
-        var scene = (PressSandboxScene)GameSceneManager.Instance!.currentScene!;
-        Assert.True(game.Host.RunUntil(() => scene.Starts >= 2, 60 * 30));
+        Assert.True(game.Host.RunUntil(() => play.State == Dromel.Flow.GameFlowState.Result, 60 * 30));
+        Assert.Equal(num, StageManager.Instance!.checkZone!.PassCount);
+        play.WaitForResultButtons();
+        var start = play.GameFlow!.GetFlow(Dromel.Flow.GameFlowState.Start);
+        play.Tap(PlayHost.View<ResultView>("ResultView")!.retryButton!);
+        Assert.Same(start, play.GameFlow!.currentFlow);
         Assert.Equal(0, Data.score); // nothing pressed: the same stage again, from zero
         Assert.Equal(1, Data.masterStage!.id);
         Assert.Equal(2, GameDataManager.Instance.PlayerData.GetStagePlayData(1).state); // played
-        _ = num;
     }
 }
 
 public sealed class PressButtonTests : IDisposable
 {
+    private readonly PlayHost play;
     private readonly GameHost game;
 
     public PressButtonTests()
     {
-        Sandbox.Requested = PressSandboxScene.NAME;
-        Sandbox.StartPerformance = false;
-        game = new GameHost();
+        play = new PlayHost();
+        game = play.Game;
+        play.PassStart();
         Assert.True(game.Host.RunUntil(() => TargetManager.Instance?.GetActiveTargetList().Count > 0, 600));
     }
 
-    public void Dispose()
-    {
-        Sandbox.Requested = null;
-        Sandbox.StartPerformance = true;
-        game.Dispose();
-    }
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(false, true)]

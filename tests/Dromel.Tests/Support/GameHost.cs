@@ -18,7 +18,10 @@ public sealed class GameHost : IDisposable
     public string DataDir { get; }
     public List<LogEntry> LogLines { get; }
 
-    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true, bool enterTitle = false)
+    /// <param name="enterTitle">Let the Initialize scene go on to the consent question and the title, as a run does.</param>
+    /// <param name="settle">After the boot, step until the Initialize scene is done with its entry (and has handed over,
+    /// when it goes on), so that views a test adds are not destroyed by that change.</param>
+    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true, bool enterTitle = false, bool settle = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataDir is null || finished.Remove(dataDir);
@@ -40,6 +43,14 @@ public sealed class GameHost : IDisposable
         Log.ToConsole = false;
         LogLines = Log.StartCapture();
         if (boot) Boot();
+        if (boot && settle) Settle();
+    }
+
+    /// <summary>Steps until the Initialize scene has ended its entry and stays, or the change that follows it has reached its new scene.</summary>
+    public void Settle()
+    {
+        if (!Host.RunUntil(() => DromelGame.IsSettled, 120))
+            throw new InvalidOperationException("The Initialize scene never handed over");
     }
 
     public void Boot() => Host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);

@@ -16,7 +16,7 @@ public sealed class HoldButtonTests : IDisposable
     public HoldButtonTests()
     {
         TestViews.Register();
-        game = new GameHost();
+        game = new GameHost(settle: true);
         game.Step();
         view = UIViewManager.Instance.AddView<HoldView>("HoldView", true)!;
         view.Show(true);

@@ -22,6 +22,9 @@ public class ChallengeResultView : UIView
     public StageData? stageData;
     public int rewardStar;
 
+    /// <summary>Esc goes back to the title once the buttons have come up, like the Back button (no quit event: the run is over).</summary>
+    public override CustomButton? EscapeButton => backButton;
+
     public void Init(StageData stageData, Action? onPushRetry, Action? onPushBack)
     {
         this.stageData = stageData;

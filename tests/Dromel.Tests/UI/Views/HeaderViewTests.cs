@@ -8,7 +8,7 @@ namespace Dromel.Tests.UI.Views;
 /// <summary>The persistent header and the two play headers that feed it.</summary>
 public sealed class HeaderViewTests : IDisposable
 {
-    private readonly GameHost game = new();
+    private readonly GameHost game = new(settle: true);
     private readonly ResidentHeaderView header;
 
     public HeaderViewTests()

@@ -10,7 +10,7 @@ namespace Dromel.Tests.UI.Views;
 public sealed class MessagePoolTests : IDisposable
 {
     private const float DT = 1f / 30f;
-    private readonly GameHost game = new();
+    private readonly GameHost game = new(settle: true);
     private readonly ScoreView scores;
     private readonly ToastView toasts;
 

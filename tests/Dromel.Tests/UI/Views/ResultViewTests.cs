@@ -8,7 +8,7 @@ namespace Dromel.Tests.UI.Views;
 
 public sealed class ResultViewTests : IDisposable
 {
-    private readonly GameHost game = new();
+    private readonly GameHost game = new(settle: true);
     private static GamePlayerData Player => GameDataManager.Instance.PlayerData;
 
     public ResultViewTests()
@@ -249,7 +249,7 @@ public sealed class ResultViewTests : IDisposable
 
 public sealed class ChallengeResultViewTests : IDisposable
 {
-    private readonly GameHost game = new();
+    private readonly GameHost game = new(settle: true);
     private static GamePlayerData Player => GameDataManager.Instance.PlayerData;
 
     public ChallengeResultViewTests() => game.Step(6);

@@ -21,7 +21,7 @@ public sealed class StageViewTests : IDisposable
 
     private StageViewTests(SystemLanguage language)
     {
-        game = new GameHost(language: language);
+        game = new GameHost(language: language, settle: true);
         game.Step();
         view = UIViewManager.Instance.AddView<StageView>("StageView", true)!;
         view.Init(() => log.Add("down"), () => log.Add("up"));

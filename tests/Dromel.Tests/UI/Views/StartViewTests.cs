@@ -7,7 +7,7 @@ namespace Dromel.Tests.UI.Views;
 /// <summary>The start performances: what they show, and when their play button can be tapped.</summary>
 public sealed class StartViewTests : IDisposable
 {
-    private readonly GameHost game = new();
+    private readonly GameHost game = new(settle: true);
 
     public StartViewTests() => game.Step();
 
@@ -69,7 +69,8 @@ public sealed class StartViewTests : IDisposable
             game.Host.Tap(at);
             taps++;
         }
-        Assert.InRange(game.Host.Clock - started, 0.3 + 1.0, 0.3 + 1.0 + 3.0 / 30);
+        // The clock sums single-precision frame deltas: allow for their rounding.
+        Assert.InRange(game.Host.Clock - started, 0.3 + 1.0 - 1e-6, 0.3 + 1.0 + 3.0 / 30 + 1e-6);
         Assert.Equal(0, finished);
 
         // Ready: the button shows and a tap fades the view out and then finishes, once.
