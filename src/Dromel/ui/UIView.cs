@@ -22,6 +22,7 @@ public class UIView : Behaviour
     public CanvasScaler? canvasScaler;
     public bool managedFlag;
     private Routine? fade;
+    private bool fadeShows;
 
     /// <summary>The button Esc presses while this view is the top-most one on screen; none lets Esc reach the view below.</summary>
     public virtual CustomButton? EscapeButton => null;
@@ -53,11 +54,16 @@ public class UIView : Behaviour
 
     public virtual void Hide(bool force) => Fade(false, force);
 
-    /// <summary>Ends a fade still running, so the last Show or Hide decides how the view ends up.</summary>
+    /// <summary>
+    /// Ends a fade still running the other way, so the last Show or Hide decides how the view ends up; a second
+    /// call the same way lets the running fade go on.
+    /// </summary>
     private void Fade(bool show, bool force)
     {
+        if (!force && fade is { IsDone: false } && fadeShows == show) return;
         StopRoutine(fade);
         fade = null;
+        fadeShows = show;
         if (force) SetGroup(show ? 1f : 0f, show);
         else fade = StartRoutine(ShowRoutine(show));
     }

@@ -163,6 +163,22 @@ public sealed class ViewManagerTests : IDisposable
         else Assert.Equal(alphas.OrderBy(a => shown ? a : -a), alphas);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CallingTheSameWayAgainEveryFrameDoesNotHoldTheFadeBack(bool show)
+    {
+        var view = Views.AddView<TestView>("TestView", true)!;
+        Call(view, show ? "hide!" : "show!");
+        for (int i = 0; i < 6; i++) // past the fade time of 0.1 s
+        {
+            Call(view, show ? "show" : "hide");
+            game.Step();
+        }
+        Assert.Equal(show ? 1f : 0f, view.canvasGroup!.Alpha);
+        Assert.Equal(show, view.canvasGroup.BlocksRaycasts);
+    }
+
     private static void Call(UIView view, string call)
     {
         bool force = call.EndsWith('!');
