@@ -178,15 +178,7 @@ public sealed class StagePlayWindowTests : IDisposable
         var pic = Picture.Load(shot);
         Assert.True(pic.DistinctColors() >= 40, "not a drawn scene");
         // The result's cream card fills the middle of the screen, over the dimmed stage.
-        int cream = 0, all = 0;
-        for (int y = 300; y < 760; y += 2)
-            for (int x = 60; x < 480; x += 2)
-            {
-                all++;
-                var (r, g, b) = pic.At(x, y);
-                if (r > 240 && g > 230 && b > 200) cream++;
-            }
-        Assert.True(cream > all / 4, $"only {cream} of {all} samples are the card's cream");
+        pic.AssertResultCard();
         // The buttons row below the card: the green Next (a clear) or the orange Retry.
         int buttons = 0;
         for (int y = 760; y < 900; y += 2)

@@ -55,6 +55,20 @@ public sealed class Picture
     }
 
     /// <summary>Colours that differ once each channel is cut to 32 levels.</summary>
+    /// <summary>Asserts that more than a quarter of a grid of samples (every 2 px) over a rectangle is the result card's cream.</summary>
+    public void AssertResultCard(int fromX = 60, int fromY = 300, int toX = 480, int toY = 760)
+    {
+        int cream = 0, all = 0;
+        for (int y = fromY; y < toY; y += 2)
+            for (int x = fromX; x < toX; x += 2)
+            {
+                all++;
+                var (r, g, b) = At(x, y);
+                if (r > 240 && g > 230 && b > 200) cream++;
+            }
+        Assert.True(cream > all / 4, $"only {cream} of {all} samples are the card's cream");
+    }
+
     public int DistinctColors()
     {
         var seen = new HashSet<int>();
