@@ -88,6 +88,7 @@ public static class DesktopLauncher
             ScreenshotPath = options.Screenshot,
         };
         if (options.WindowGiven) return host;
+        host.KeepOnMonitor = true;
         if (prefs.WindowWidth is int w && prefs.WindowHeight is int h)
         {
             host.Width = w;

@@ -191,14 +191,15 @@ public sealed class RaylibHost(RaylibHostOptions options)
             h = (int)MathF.Round(h * scale);
         }
         var wanted = new WindowPlacement(options.X, options.Y, w, h, options.Fullscreen);
-        var placed = wanted.ClampTo(monitors, MinimumWidth, MinimumHeight);
+        var placed = options.KeepOnMonitor ? wanted.ClampTo(monitors, MinimumWidth, MinimumHeight) : wanted;
         if (placed.Width != GetScreenWidth() || placed.Height != GetScreenHeight()) SetWindowSize(placed.Width, placed.Height);
         // Without a corner of its own the window stays where the system put it, unless it had to shrink.
-        if (options.X is not null || placed.Width != w || placed.Height != h) SetWindowPosition(placed.X!.Value, placed.Y!.Value);
+        if (placed.X is int px && placed.Y is int py && (options.X is not null || placed.Width != w || placed.Height != h))
+            SetWindowPosition(px, py);
         width = placed.Width;
         height = placed.Height;
         Screen.Set(width, height);
-        windowed = placed with { X = options.X is null && placed.Width == w && placed.Height == h ? null : placed.X, Fullscreen = false };
+        windowed = placed with { Fullscreen = false };
         if (options.Fullscreen) ToggleFullscreen();
     }
 

@@ -26,6 +26,12 @@ public sealed class RaylibHostOptions
     /// </summary>
     public bool ScaleToMonitor { get; set; }
 
+    /// <summary>
+    /// Bring the window wholly onto a monitor that exists (shrunk to it if need be): for a placement kept from an
+    /// earlier run. Without it the window gets exactly the asked size.
+    /// </summary>
+    public bool KeepOnMonitor { get; set; }
+
     /// <summary>Told the windowed placement and the fullscreen state after each fullscreen switch and when the window closes.</summary>
     public Action<WindowPlacement>? PlacementChanged { get; set; }
 }
