@@ -83,6 +83,18 @@ public static class JsonSaver
         if (IsRemembered(keptAsIs, fullPath))
             throw new IOException(Path.GetFileName(fullPath) + " could not be read and is kept as it is; it is not replaced");
         var bytes = GetBytesOfSaveDataWithEncrypt(instance);
+        ReplaceFile(fullPath, bytes, keepBackup: IsRemembered(knownGood, fullPath));
+        Remember(knownGood, fullPath);
+    }
+
+    /// <summary>
+    /// The atomic write itself: <paramref name="bytes"/> go to a new temporary file of a unique name that is flushed
+    /// to disk and renamed over <paramref name="fullPath"/>, then the folder is flushed. With
+    /// <paramref name="keepBackup"/> the current regular file becomes "Name.bak" just before. Failures reach the
+    /// caller; the temporary file is removed.
+    /// </summary>
+    internal static void ReplaceFile(string fullPath, byte[] bytes, bool keepBackup)
+    {
         var dir = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var temp = fullPath + TEMP_SUFFIX + "-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
@@ -94,7 +106,7 @@ public static class JsonSaver
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(fullPath);
-            if (IsRemembered(knownGood, fullPath) && SaveFileSystem.KindOf(fullPath) == SaveFileKind.Regular)
+            if (keepBackup && SaveFileSystem.KindOf(fullPath) == SaveFileKind.Regular)
                 KeepBackup(fullPath);
             File.Move(temp, fullPath, overwrite: true);
         }
@@ -104,7 +116,6 @@ public static class JsonSaver
             throw;
         }
         if (!string.IsNullOrEmpty(dir)) SaveFileSystem.FlushFolder(dir);
-        Remember(knownGood, fullPath);
     }
 
     public static byte[] GetBytesOfSaveDataWithEncrypt<T>(T instance) where T : class
@@ -292,7 +303,7 @@ public static class JsonSaver
     }
 
     /// <summary>Moves an unreadable save (or whatever stands in its place) out of the way; false when it cannot.</summary>
-    private static bool KeepAside(string fullPath)
+    internal static bool KeepAside(string fullPath)
     {
         var target = fullPath + DAMAGED_SUFFIX;
         for (int n = 2; SaveFileSystem.KindOf(target) != SaveFileKind.Missing; n++) target = fullPath + DAMAGED_SUFFIX + "-" + n;
@@ -314,7 +325,7 @@ public static class JsonSaver
     /// Deletes temporary files a killed write left behind ("Name.tmp-…", and "Name.tmp" of earlier versions). A link
     /// in their place is removed itself; what it points to is never touched.
     /// </summary>
-    private static void RemoveTemporaries(string path, string filename)
+    internal static void RemoveTemporaries(string path, string filename)
     {
         try
         {
