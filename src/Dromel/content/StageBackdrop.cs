@@ -63,6 +63,7 @@ public static class StageBackdrop
         BuildSky(stage.Transform);
         BuildRoom(stage.Transform);
         BuildBelt(stage.Transform);
+        BuildHatches(stage.Transform);
         BuildPressFrame(stage.Transform);
         softSpot = null;
     }
@@ -220,6 +221,33 @@ public static class StageBackdrop
             Part("Bolt", belt.Transform, bolt, Toon(White, specular: 0.4f), new Vector3(x + 1.3f, -0.48f, BeltDepth / 2f + 0.01f), euler: new Vector3(90f, 0, 0));
         }
         Chapter1.OutlineObjects.Mark(belt, Chapter1.ObjectType.Conveyor);
+    }
+
+    /// <summary>Inner ends of the two hatches over the belt: past the portrait view, and wide enough to hide a can
+    /// where it is placed (centre -5) and where it is taken back (centre 4.65, entering the end zone).</summary>
+    public const float HatchInnerX = 4.3f;
+    public const float HatchLength = 4.5f;
+
+    /// <summary>
+    /// The box the cans come out of on the left and the tunnel they ride into on the right, so a window wider than
+    /// the portrait column never sees a target appear on or vanish from the open belt.
+    /// </summary>
+    private static void BuildHatches(Transform parent)
+    {
+        var hatches = new GameObject("Hatches");
+        hatches.Transform.SetParent(parent, false);
+        var body = Mesh.RoundedBox(new Vector3(HatchLength, 1.7f, BeltDepth + 0.5f), 0.25f, 4);
+        var trim = Mesh.RoundedBox(new Vector3(HatchLength + 0.1f, 0.3f, BeltDepth + 0.7f), 0.12f);
+        var mouth = Mesh.RoundedBox(new Vector3(0.12f, 1.25f, BandDepth), 0.05f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float centre = side * (HatchInnerX + HatchLength / 2f);
+            Part("HatchBody", hatches.Transform, body, Toon(side < 0 ? Mint : Coral, specular: 0.25f), new Vector3(centre, 0.75f, 0));
+            Part("HatchTrim", hatches.Transform, trim, Toon(Sunny, specular: 0.3f), new Vector3(centre, 1.6f, 0));
+            // A dark opening on the face towards the press.
+            Part("HatchMouth", hatches.Transform, mouth, Toon(DarkGrey), new Vector3(side * (HatchInnerX - 0.02f), 0.6f, 0));
+        }
+        Chapter1.OutlineObjects.Mark(hatches, Chapter1.ObjectType.Conveyor);
     }
 
     private static void BuildPressFrame(Transform parent)
