@@ -91,8 +91,8 @@ public class UIViewManager : Singleton<UIViewManager>
     }
 
     /// <summary>
-    /// The view the keyboard focus moves over: the top-most view on screen (highest canvas order) with a button to
-    /// focus, or a question above it that must be answered.
+    /// The view the keyboard focus moves over: the top-most view on screen (highest focus order, which is the canvas
+    /// order but for the play's header bars) with a button to focus, or a question above it that must be answered.
     /// </summary>
     public UIView? TopFocusView()
     {
@@ -100,7 +100,7 @@ public class UIViewManager : Singleton<UIViewManager>
         foreach (var view in viewDict.Values)
         {
             if (!EngineObject.IsAlive(view) || !view.IsOnScreen) continue;
-            if (top is not null && Order(view) <= Order(top)) continue;
+            if (top is not null && view.FocusOrder <= top.FocusOrder) continue;
             if (view.StopsEscape || FocusNavigator.HasCandidate(view.GameObject)) top = view;
         }
         return top;

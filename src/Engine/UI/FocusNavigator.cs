@@ -48,8 +48,9 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// One frame: drops the focus on mouse or touch use and on a change of root, follows it through recycled rows,
-    /// moves it by the navigation keys and binds Enter to it. <paramref name="preferred"/> is where the first key
-    /// lands when it is one of the root's selectables (otherwise the first or last in reading order).
+    /// moves it by the navigation keys and binds Enter to it. The first forward key (Tab, Right, Down) lands on
+    /// <paramref name="preferred"/> when it is one of the root's selectables, otherwise on the first in reading order;
+    /// the first backward key on the last.
     /// </summary>
     public void Update(GameObject? newRoot, Selectable? preferred = null)
     {
@@ -167,7 +168,8 @@ public sealed class FocusNavigator
     private bool Start(Selectable? preferred, int direction)
     {
         if (focused is not null) return false;
-        Focus(preferred is not null && candidates.Contains(preferred) ? preferred : candidates[direction > 0 ? 0 : candidates.Count - 1]);
+        bool fromPreferred = direction > 0 && preferred is not null && candidates.Contains(preferred);
+        Focus(fromPreferred ? preferred! : candidates[direction > 0 ? 0 : candidates.Count - 1]);
         return true;
     }
 
