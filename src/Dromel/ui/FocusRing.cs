@@ -17,9 +17,9 @@ public sealed class FocusRing : Behaviour
     public const int SORTING_ORDER = (int)UIViewSortOrder.FADE_LAYER - 1;
 
     /// <summary>Frame sizes in canvas units of the focused view: gap to the button, dark edge, yellow band.</summary>
-    public const float GAP = 4f;
-    public const float EDGE = 16f;
-    public const float BAND = 10f;
+    public const float GAP = 6f;
+    public const float EDGE = 24f;
+    public const float BAND = 14f;
 
     private readonly FocusNavigator navigator = new();
     private readonly RectTransform[] edge = new RectTransform[4];

@@ -63,6 +63,14 @@ public sealed class FocusNavigator
         Bind();
     }
 
+    /// <summary>What Tab (1) or Shift+Tab (-1) does, for a caller that drives the focus itself (a scripted run).</summary>
+    public void Move(int direction, Selectable? preferred = null)
+    {
+        if (candidates.Count == 0) return;
+        Step(direction, preferred);
+        Bind();
+    }
+
     /// <summary>Drops the focus and frees Enter.</summary>
     public void Clear()
     {
