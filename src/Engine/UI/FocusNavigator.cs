@@ -283,8 +283,9 @@ public sealed class FocusNavigator
         lastMouse = mouse;
         mouseKnown = true;
         if (moved || Input.Input.GetMouseButtonDown(0) || Input.Input.MouseScrollDelta != 0f) return true;
-        foreach (var p in Input.Input.Pointers)
-            if (!p.FromKey && p.Phase == PointerPhase.Began) return true;
+        var pointers = Input.Input.Pointers;
+        for (int i = 0; i < pointers.Count; i++)
+            if (!pointers[i].FromKey && pointers[i].Phase == PointerPhase.Began) return true;
         return false;
     }
 }

@@ -374,4 +374,33 @@ public sealed class FocusTests : IDisposable
         var r = last.GetComponent<RectTransform>()!.GetScreenRect();
         Assert.True(r.X >= viewport.X - 1f && r.X + r.Width <= viewport.X + viewport.Width + 1f, $"{r} is outside {viewport}");
     }
+
+    [Fact]
+    public void TheFocusAndItsFrameAllocateNothingPerFrameInPlay()
+    {
+        Open(Screen.InPlay);
+        var ring = Ring;
+        host.StepSeconds(1f);
+        long Allocated()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(30);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The play itself allocates now and then (a can comes out of the pool for the first time): the least of a few
+        // rounds each way is the steady frame.
+        long without = long.MaxValue, with = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            ring.Enabled = false;
+            without = Math.Min(without, Allocated());
+            ring.Enabled = true;
+            if (round == 0) Key(KeyCode.Tab);
+            host.Step(2);
+            Assert.True(ring.IsShown);
+            with = Math.Min(with, Allocated());
+        }
+        Assert.True(with <= without, $"30 frames of play allocated {with} bytes with the focus, {without} without");
+    }
 }
