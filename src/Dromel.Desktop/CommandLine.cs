@@ -86,7 +86,8 @@ public static class CommandLine
                 r.GetValue(screenshot) is string s && s.Length > 0 ? Path.GetFullPath(s) : null,
                 r.GetValue(stage),
                 r.GetValue(challenge),
-                r.GetValue(reset));
+                r.GetValue(reset),
+                r.GetValue(window) is not null);
         };
         return root;
     }

@@ -65,19 +65,58 @@ public static class DesktopLauncher
         OpenLog(options.DataDir);
         try
         {
-            var host = new RaylibHost(new RaylibHostOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                Frames = options.Frames,
-                ScreenshotPath = options.Screenshot,
-            });
+            var host = new RaylibHost(WindowOptions(options, DesktopPreferences.Current));
             return host.Run(DromelGame.Assembly, DromelGame.LoadFirstScene);
         }
         finally
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>
+    /// The window of this run: the one kept in the preferences (size, place, fullscreen), else the default size
+    /// scaled for the monitor. A size given with --window wins for this run, which then keeps nothing.
+    /// </summary>
+    public static RaylibHostOptions WindowOptions(LaunchOptions options, DesktopPreferences prefs)
+    {
+        var host = new RaylibHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+        };
+        if (options.WindowGiven) return host;
+        host.KeepOnMonitor = true;
+        if (prefs.WindowWidth is int w && prefs.WindowHeight is int h)
+        {
+            host.Width = w;
+            host.Height = h;
+            host.X = prefs.WindowX;
+            host.Y = prefs.WindowY;
+        }
+        else host.ScaleToMonitor = true;
+        host.Fullscreen = prefs.Fullscreen;
+        host.PlacementChanged = KeepPlacement;
+        return host;
+    }
+
+    /// <summary>Writes the window's placement into the preferences when it differs from what they hold.</summary>
+    public static void KeepPlacement(WindowPlacement placement)
+    {
+        var prefs = DesktopPreferences.Current;
+        if (prefs.WindowWidth == placement.Width && prefs.WindowHeight == placement.Height && prefs.WindowX == placement.X
+            && prefs.WindowY == placement.Y && prefs.Fullscreen == placement.Fullscreen)
+            return;
+        DesktopPreferences.Change(p =>
+        {
+            p.WindowWidth = placement.Width;
+            p.WindowHeight = placement.Height;
+            p.WindowX = placement.X;
+            p.WindowY = placement.Y;
+            p.Fullscreen = placement.Fullscreen;
+        });
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Dromel.Desktop;
 
-/// <summary>What the command line asked for.</summary>
+/// <summary>What the command line asked for. <see cref="WindowGiven"/>: the size came from --window (it wins over the kept window for this run).</summary>
 public sealed record LaunchOptions(
     string DataDir,
     SystemLanguage? Language,
@@ -12,4 +12,5 @@ public sealed record LaunchOptions(
     string? Screenshot,
     int? Stage = null,
     bool Challenge = false,
-    bool Reset = false);
+    bool Reset = false,
+    bool WindowGiven = false);

@@ -21,7 +21,7 @@ namespace Dromel.Content;
 public static class StageBackdrop
 {
     public const float BeltTop = 0f;
-    public const float BeltLength = 18f;
+    public const float BeltLength = 40f;
     public const float BeltDepth = 1.9f;
     public const float BandDepth = 1.5f;
     public const float FloorY = -1.3f;
@@ -29,6 +29,12 @@ public static class StageBackdrop
     public const float BeamBottom = 5.3f;
     public const float PressHousingBottom = 4.6f;
     public const float VisibleWidth = 7f;
+
+    /// <summary>
+    /// Width of the back wall (and, with a margin, of the floor and belt): a 21:9 window shows about 30 m across at
+    /// the belt and 41 m at the wall, and no edge of the room may show there.
+    /// </summary>
+    public const float RoomWidth = 64f;
 
     /// <summary>Where the camera rig stands and what it looks at.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 6.4f, 16.5f);
@@ -75,7 +81,9 @@ public static class StageBackdrop
         camera.FarClipPlane = 80f;
         camera.BackgroundColor = new Color(0.62f, 0.80f, 0.98f);
         camObject.AddComponent<AudioListener>();
-        rig.AddComponent<CameraManager>().Camera = camera;
+        var manager = rig.AddComponent<CameraManager>();
+        manager.Camera = camera;
+        manager.referenceFieldOfView = CameraFieldOfView;
     }
 
     private static void BuildLight()
@@ -128,17 +136,17 @@ public static class StageBackdrop
         var room = new GameObject("Room");
         room.Transform.SetParent(parent, false);
 
-        // Floor: soft tiles far enough to fill the bottom of the screen.
-        var floor = Mesh.Quad(60f, 40f);
+        // Floor: soft tiles far enough to fill the bottom of the screen, and the sides of a 21:9 window.
+        var floor = Mesh.Quad(RoomWidth + 40f, 40f);
         var floorMat = Toon(FloorGrey, rim: 0f);
         floorMat.MainTexture = TileTexture();
-        floorMat.MainTextureScale = new Vector2(20f, 40f / 3f);
+        floorMat.MainTextureScale = new Vector2((RoomWidth + 40f) / 3f, 40f / 3f);
         Part("Floor", room.Transform, floor, floorMat, new Vector3(0, FloorY, -2f), euler: new Vector3(-90f, 0, 0));
 
         // A low back wall with a white top rail, and two chunky pillars: the room stays open to the sky.
-        var wall = Mesh.RoundedBox(new Vector3(40f, 2.6f, 0.8f), 0.12f);
+        var wall = Mesh.RoundedBox(new Vector3(RoomWidth, 2.6f, 0.8f), 0.12f);
         Part("BackWall", room.Transform, wall, Toon(Mint), new Vector3(0, FloorY + 1.3f, -6.5f));
-        Part("WallRail", room.Transform, Mesh.RoundedBox(new Vector3(40f, 0.35f, 1.1f), 0.15f), Toon(White), new Vector3(0, FloorY + 2.7f, -6.5f));
+        Part("WallRail", room.Transform, Mesh.RoundedBox(new Vector3(RoomWidth, 0.35f, 1.1f), 0.15f), Toon(White), new Vector3(0, FloorY + 2.7f, -6.5f));
         var pillar = Mesh.RoundedBox(new Vector3(1.4f, 7.5f, 1.4f), 0.3f, 4);
         Part("PillarLeft", room.Transform, pillar, Toon(White), new Vector3(-5.6f, FloorY + 3.75f, -5.6f));
         Part("PillarRight", room.Transform, pillar, Toon(White), new Vector3(5.6f, FloorY + 3.75f, -5.6f));
@@ -149,11 +157,11 @@ public static class StageBackdrop
         // Rounded panels along the wall and two potted plants beside the press.
         var panel = Mesh.RoundedBox(new Vector3(1.6f, 1.3f, 0.2f), 0.18f);
         var panelMat = Toon(new Color(0.62f, 0.90f, 0.84f), rim: 0.1f);
-        for (int i = -4; i <= 4; i++)
+        for (int i = -9; i <= 9; i++)
             Part("WallPanel", room.Transform, panel, panelMat, new Vector3(i * 2.2f, FloorY + 1.3f, -6.05f));
         Plant(room.Transform, new Vector3(-3.7f, FloorY, -3.6f), 1.0f);
         Plant(room.Transform, new Vector3(3.8f, FloorY, -3.9f), 0.85f);
-        Shadow(room.Transform, new Vector3(0, 0, -6.1f), new Vector2(40f, 1.6f));
+        Shadow(room.Transform, new Vector3(0, 0, -6.1f), new Vector2(RoomWidth, 1.6f));
     }
 
     private static void Plant(Transform parent, Vector3 at, float size)
@@ -205,7 +213,7 @@ public static class StageBackdrop
         // Legs and round bolts along the front give the block its scale.
         var leg = Mesh.RoundedBox(new Vector3(0.45f, 0.9f, 1.4f), 0.1f);
         var bolt = Mesh.Cylinder(0.09f, 0.06f, 14);
-        for (int i = -3; i <= 3; i++)
+        for (int i = -7; i <= 7; i++)
         {
             float x = i * 2.6f;
             Part("Leg", belt.Transform, leg, Toon(DarkGrey), new Vector3(x, FloorY + 0.45f, 0));

@@ -8,6 +8,9 @@ namespace Dromel;
 public sealed class CameraManager : SingletonComponent<CameraManager>
 {
     public Camera? refCamera;
+
+    /// <summary>The camera's vertical angle in the reference portrait window; other shapes are framed from it.</summary>
+    public float referenceFieldOfView = 40f;
     private bool reservedFlag;
     private Vector3 reservedPosition;
 
@@ -31,6 +34,12 @@ public sealed class CameraManager : SingletonComponent<CameraManager>
 
     public Ray ScreenPointToRay(Vector3 screenPos)
         => refCamera is null ? new Ray(Vector3.Zero, -Vector3.UnitZ) : refCamera.ScreenPointToRay(new Vector2(screenPos.X, screenPos.Y));
+
+    /// <summary>Follows the window's shape every frame (<see cref="CameraFraming"/>): resizing never cuts the play.</summary>
+    protected override void LateUpdate()
+    {
+        if (refCamera is not null) refCamera.FieldOfView = CameraFraming.VerticalFieldOfView(Screen.Width, Screen.Height, referenceFieldOfView);
+    }
 
     protected override void FixedUpdate()
     {

@@ -47,6 +47,40 @@ public static class Application
         set => persistentDataPath = value;
     }
 
+    /// <summary>
+    /// False while the window is in the background or minimised. The game is then paused: game time and physics
+    /// stand still (the frame loop goes on, for drawing), and the host pauses the sound.
+    /// </summary>
+    public static bool HasFocus { get; private set; } = true;
+
+    /// <summary>Game time stands still (see <see cref="HasFocus"/>).</summary>
+    public static bool IsPaused => !HasFocus;
+
+    /// <summary>Raised by the host, before the frame, when the window gains (true) or loses (false) the focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Hosts report the window's focus here; a repeated value changes nothing. Listeners that fail are logged.</summary>
+    internal static void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        var listeners = FocusChanged;
+        if (listeners is null) return;
+        foreach (var d in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)d)(focused);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    internal static void ResetFocus() => HasFocus = true;
+
     public static bool QuitRequested { get; private set; }
 
     public static void Quit() => QuitRequested = true;

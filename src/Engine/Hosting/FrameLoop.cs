@@ -5,7 +5,8 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// One frame in the engine's order: time, physics steps, pointer events, Start and Update, routines,
-/// LateUpdate, deferred destroys. Hosts poll input before and draw after.
+/// LateUpdate, deferred destroys. Hosts poll input before and draw after. While the application is paused the
+/// frame still runs with no game time.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -19,7 +20,9 @@ public sealed class FrameLoop
         Time.frameCount++;
         float dt = Math.Clamp(realDelta, 0f, Time.MaximumDeltaTime);
         Time.unscaledDeltaTime = dt;
-        Time.deltaTime = dt * Time.timeScale;
+        // Paused (the window lost the focus): game time and physics stand still; the steps owed stay as they were,
+        // so the return to focus brings no burst of physics steps.
+        Time.deltaTime = Application.IsPaused ? 0f : dt * Time.timeScale;
         Time.time += Time.deltaTime;
 
         PhysicsSteps();

@@ -21,6 +21,7 @@ public static class GameBoot
         Rendering.RenderPipeline.Reset();
         LayerMask.ResetNames();
         Application.ResetQuit();
+        Application.ResetFocus();
     }
 
     /// <summary>Milliseconds of each step of the last <see cref="Run"/>: every hook by name, and the first scene.</summary>

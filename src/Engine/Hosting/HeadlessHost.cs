@@ -137,5 +137,8 @@ public sealed class HeadlessHost : IDisposable
         else keys.Remove(key);
     }
 
+    /// <summary>The window goes to the background (false) or comes back (true), reported before the next frame as a window host would.</summary>
+    public void SetFocus(bool focused) => Application.SetFocus(focused);
+
     public void Dispose() => Scene.Unload();
 }

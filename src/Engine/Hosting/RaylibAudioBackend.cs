@@ -10,6 +10,9 @@ namespace Engine.Hosting;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly List<AudioClip> uploaded = new();
+    private readonly List<Voice> voices = new();
+    private readonly List<Voice> pausedVoices = new();
+    private bool paused;
 
     private RaylibAudioBackend()
     {
@@ -45,7 +48,33 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             clip.NativeHandle = baseSound;
             uploaded.Add(clip);
         }
-        return new Voice(LoadSoundAlias(baseSound));
+        var voice = new Voice(LoadSoundAlias(baseSound), voices);
+        voices.Add(voice);
+        return voice;
+    }
+
+    /// <summary>
+    /// The application is paused: what plays stops where it is, and the device stays silent until
+    /// <see cref="Resume"/> (a sound started meanwhile is not heard).
+    /// </summary>
+    public void Pause()
+    {
+        if (paused) return;
+        paused = true;
+        pausedVoices.Clear();
+        foreach (var v in voices)
+            if (v.PauseIfPlaying()) pausedVoices.Add(v);
+        SetMasterVolume(0f);
+    }
+
+    /// <summary>Goes on with the voices <see cref="Pause"/> stopped, from where they were.</summary>
+    public void Resume()
+    {
+        if (!paused) return;
+        paused = false;
+        SetMasterVolume(1f);
+        foreach (var v in pausedVoices) v.ResumePaused();
+        pausedVoices.Clear();
     }
 
     public void Dispose()
@@ -59,9 +88,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         CloseAudioDevice();
     }
 
-    private sealed class Voice(Sound sound) : IAudioVoice
+    private sealed class Voice(Sound sound, List<Voice> owner) : IAudioVoice
     {
         private bool disposed;
+
+        public bool PauseIfPlaying()
+        {
+            if (disposed || !IsSoundPlaying(sound)) return false;
+            PauseSound(sound);
+            return true;
+        }
+
+        public void ResumePaused()
+        {
+            if (!disposed) ResumeSound(sound);
+        }
 
         public bool IsPlaying => !disposed && IsSoundPlaying(sound);
 
@@ -84,6 +125,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             if (disposed) return;
             disposed = true;
+            owner.Remove(this);
             StopSound(sound);
             UnloadSoundAlias(sound);
         }

@@ -26,6 +26,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private double firstTickMs;
     private int width;
     private int height;
+    private WindowPlacement windowed;
+    private bool fullscreenRequested;
+    private RaylibAudioBackend? audioDevice;
 
     private static readonly (KeyboardKey raylib, KeyCode key)[] keyMap = BuildKeyMap();
 
@@ -58,12 +61,14 @@ public sealed class RaylibHost(RaylibHostOptions options)
             return 1;
         }
         SetWindowMinSize(MinimumWidth, MinimumHeight);
+        PlaceWindow();
         RaylibMouseButtons.Install();
         SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         SetTargetFPS(0);              // the host paces frames itself
         Application.TargetFrameRateChanged += ApplyFrameRate;
         var backend = new RaylibRenderBackend();
         var audio = RaylibAudioBackend.TryOpen();
+        audioDevice = audio;
         Engine.Audio.AudioSystem.Backend = audio;
         try
         {
@@ -77,6 +82,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             while (!WindowShouldClose() && !Application.QuitRequested)
             {
                 double start = clock.Elapsed.TotalSeconds;
+                TrackWindow();
                 PollInput();
                 // The loop clamps the delta (Time.MaximumDeltaTime), so a stall or a restored window costs a few physics steps at most.
                 loop.Tick((float)(start - last));
@@ -97,6 +103,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
         finally
         {
             Application.TargetFrameRateChanged -= ApplyFrameRate;
+            ReportPlacement();
+            audioDevice = null;
             // Last chance for the game to write what changed in the final frame.
             Application.NotifyQuitting();
             Scene.Unload();
@@ -144,17 +152,118 @@ public sealed class RaylibHost(RaylibHostOptions options)
         }
         Screen.Set(width, height);
         InputFeed.BeginFrame();
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         var (downs, ups) = RaylibMouseButtons.Take();
         InputFeed.Mouse(GetMousePosition(), IsMouseButtonDown(MouseButton.Left), downs, ups);
         int touches = GetTouchPointCount();
         for (int i = 0; i < touches; i++) InputFeed.Touch(GetTouchPointId(i), GetTouchPosition(i));
         foreach (var (rk, k) in keyMap)
-            if (IsKeyDown(rk)) InputFeed.Key(k);
+            if (IsKeyDown(rk) && !IsFullscreenKey(rk, alt)) InputFeed.Key(k);
         // raylib queues the keys pressed during the last poll: a tap shorter than a frame shows only there.
         for (var rk = (KeyboardKey)GetKeyPressed(); rk != KeyboardKey.Null; rk = (KeyboardKey)GetKeyPressed())
-            if (KeyFor(rk) is KeyCode k) InputFeed.KeyPressed(k);
+        {
+            if (IsFullscreenKey(rk, alt)) fullscreenRequested = true;
+            else if (KeyFor(rk) is KeyCode k) InputFeed.KeyPressed(k);
+        }
         InputFeed.Scroll(GetMouseWheelMove());
         InputFeed.EndFrame();
+        if (fullscreenRequested) ToggleFullscreen();
+    }
+
+    // ---- Window: place, fullscreen, focus ----
+
+    /// <summary>F11 and Alt+Enter belong to the host (fullscreen); the game never sees them.</summary>
+    private static bool IsFullscreenKey(KeyboardKey key, bool alt)
+        => key == KeyboardKey.F11 || (alt && (key == KeyboardKey.Enter || key == KeyboardKey.KpEnter));
+
+    /// <summary>
+    /// Brings the window to the asked placement on a monitor that exists, scaled for the monitor's content scale
+    /// when asked, then into fullscreen if it was kept so.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        var monitors = Monitors();
+        int w = options.Width, h = options.Height;
+        if (options.ScaleToMonitor)
+        {
+            float scale = MonitorScale();
+            w = (int)MathF.Round(w * scale);
+            h = (int)MathF.Round(h * scale);
+        }
+        var wanted = new WindowPlacement(options.X, options.Y, w, h, options.Fullscreen);
+        var placed = options.KeepOnMonitor ? wanted.ClampTo(monitors, MinimumWidth, MinimumHeight) : wanted;
+        if (placed.Width != GetScreenWidth() || placed.Height != GetScreenHeight()) SetWindowSize(placed.Width, placed.Height);
+        // Without a corner of its own the window stays where the system put it, unless it had to shrink.
+        if (placed.X is int px && placed.Y is int py && (options.X is not null || placed.Width != w || placed.Height != h))
+            SetWindowPosition(px, py);
+        width = placed.Width;
+        height = placed.Height;
+        Screen.Set(width, height);
+        windowed = placed with { Fullscreen = false };
+        if (options.Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>The content scale of the window's monitor (1 when the system tells none).</summary>
+    private static float MonitorScale()
+    {
+        var dpi = GetWindowScaleDPI();
+        float scale = MathF.Max(dpi.X, dpi.Y);
+        return float.IsFinite(scale) && scale >= 1f && scale <= 4f ? scale : 1f;
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        int count = GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var p = GetMonitorPosition(i);
+            int w = GetMonitorWidth(i), h = GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new MonitorArea((int)p.X, (int)p.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Borderless fullscreen on the current monitor and back to the window as it was.</summary>
+    private void ToggleFullscreen()
+    {
+        fullscreenRequested = false;
+        if (!IsFullscreen()) RememberWindowed();
+        ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen() ? "Window: fullscreen." : "Window: windowed.");
+        ReportPlacement();
+    }
+
+    private static bool IsFullscreen() => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private void RememberWindowed()
+    {
+        if (IsFullscreen() || IsWindowMinimized()) return;
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        var p = GetWindowPosition();
+        windowed = new WindowPlacement((int)p.X, (int)p.Y, w, h, false);
+    }
+
+    private void ReportPlacement()
+    {
+        if (!IsWindowReady()) return;
+        RememberWindowed();
+        options.PlacementChanged?.Invoke(windowed with { Fullscreen = IsFullscreen() });
+    }
+
+    /// <summary>
+    /// Once per frame before the input: the window in the background or minimised pauses the application (game
+    /// time and physics stand still, the sound stops where it is); back in front it goes on.
+    /// </summary>
+    private void TrackWindow()
+    {
+        bool focused = IsWindowFocused() && !IsWindowMinimized();
+        if (focused == Application.HasFocus) return;
+        Log.Info(focused ? "Window: focus back, the game goes on." : "Window: focus lost, the game pauses.");
+        if (focused) audioDevice?.Resume();
+        else audioDevice?.Pause();
+        Application.SetFocus(focused);
     }
 
     private void Draw(RaylibRenderBackend backend, string? screenshotPath)

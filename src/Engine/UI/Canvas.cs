@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -40,6 +41,23 @@ public sealed class Canvas : Behaviour
         {
             float f = ScaleFactor;
             return f <= 0f ? Vector2.Zero : new Vector2(Screen.Width / f, Screen.Height / f);
+        }
+    }
+
+    /// <summary>
+    /// Where the canvas lays its children out, in canvas units from the window's bottom left: the scaler's safe
+    /// column when it keeps one, else the whole window.
+    /// </summary>
+    public RectangleF LayoutRect
+    {
+        get
+        {
+            var scaler = GameObject.GetComponent<CanvasScaler>();
+            float f = ScaleFactor;
+            if (f <= 0f) return default;
+            if (scaler is null || !scaler.Enabled || !scaler.SafeColumn) return new RectangleF(0f, 0f, Screen.Width / f, Screen.Height / f);
+            var column = scaler.ColumnFor(Screen.Width, Screen.Height);
+            return new RectangleF(column.X / f, (Screen.Height - column.Y - column.Height) / f, column.Width / f, column.Height / f);
         }
     }
 

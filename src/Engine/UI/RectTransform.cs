@@ -23,6 +23,12 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// Directly under a root canvas that lays out in a column (<see cref="CanvasScaler.SafeColumn"/>), anchors to
+    /// the whole window instead of the column: veils and touch catchers that must cover everything.
+    /// </summary>
+    public bool FillsWindow { get; set; }
+
     internal override bool TakesFrameCalls => false;
 
     /// <summary>The rectangle in its own units: origin at the pivot (x, y is the bottom-left corner).</summary>
@@ -94,9 +100,10 @@ public sealed class RectTransform : Component
         var canvas = Canvas.OwnCanvas(GameObject);
         if (canvas is not null && Canvas.IsRoot(canvas))
         {
-            var size = canvas.UnitSize;
+            var layout = canvas.LayoutRect;
+            var size = layout.Size();
             rect = new RectangleF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
-            return new UISpace(Scale2(), Pivot * size);
+            return new UISpace(Scale2(), new Vector2(layout.X, layout.Y) + Pivot * size);
         }
         if (parent is null)
         {
@@ -110,6 +117,7 @@ public sealed class RectTransform : Component
     /// <summary>This rectangle placed inside a parent whose space and rectangle are known.</summary>
     internal UISpace Place(UISpace parentSpace, RectangleF parentRect, out RectangleF rect)
     {
+        if (FillsWindow) parentRect = WindowRect(parentSpace, parentRect);
         var pMin = new Vector2(parentRect.X, parentRect.Y);
         var pSize = parentRect.Size();
         var aMin = pMin + AnchorMin * pSize;
@@ -124,6 +132,17 @@ public sealed class RectTransform : Component
     {
         var s = Transform.LocalScale;
         return new Vector2(s.X, s.Y);
+    }
+
+    // The whole window in the parent's units when the parent is a root canvas; else the parent's own rectangle.
+    private RectangleF WindowRect(UISpace parentSpace, RectangleF parentRect)
+    {
+        var parent = ParentRectTransform();
+        var canvas = parent is null ? null : Canvas.OwnCanvas(parent.GameObject);
+        if (canvas is null || !Canvas.IsRoot(canvas)) return parentRect;
+        var a = parentSpace.ToLocal(Vector2.Zero);
+        var b = parentSpace.ToLocal(canvas.UnitSize);
+        return new RectangleF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
     private RectTransform? ParentRectTransform()

@@ -43,8 +43,7 @@ public static class UIRenderer
         {
             if (isRoot)
             {
-                var size = state.Canvas.UnitSize;
-                rect = new RectangleF(0, 0, size.X, size.Y);
+                rect = state.Canvas.LayoutRect;
                 space = new UISpace(Vector2.One, Vector2.Zero);
             }
             else

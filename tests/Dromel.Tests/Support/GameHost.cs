@@ -21,7 +21,9 @@ public sealed class GameHost : IDisposable
     /// <param name="enterTitle">Let the Initialize scene go on to the consent question and the title, as a run does.</param>
     /// <param name="settle">After the boot, step until the Initialize scene is done with its entry (and has handed over,
     /// when it goes on), so that views a test adds are not destroyed by that change.</param>
-    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true, bool enterTitle = false, bool settle = false)
+    /// <param name="width">Width of the virtual window in pixels; <paramref name="height"/> likewise.</param>
+    public GameHost(string? dataDir = null, SystemLanguage language = SystemLanguage.English, bool boot = true, bool enterTitle = false, bool settle = false,
+        int width = 540, int height = 960)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         ownsFolder = dataDir is null || finished.Remove(dataDir);
@@ -36,7 +38,7 @@ public sealed class GameHost : IDisposable
         }
         DromelGame.ForgetServices();
         DromelGame.EnterTitle = enterTitle;
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width, height);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         Application.PersistentDataPath = DataDir;
         Application.SystemLanguage = language;

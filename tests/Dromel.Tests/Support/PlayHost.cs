@@ -20,9 +20,9 @@ public sealed class PlayHost : IDisposable
 
     public GameHost Game { get; }
 
-    public PlayHost(int stage = 1, bool challenge = false, bool tutorialDone = true, string? dataDir = null)
+    public PlayHost(int stage = 1, bool challenge = false, bool tutorialDone = true, string? dataDir = null, int width = 540, int height = 960)
     {
-        Game = new GameHost(dataDir, boot: false);
+        Game = new GameHost(dataDir, boot: false, width: width, height: height);
         if (challenge) DevEntry.RequestChallenge();
         else DevEntry.RequestStage(stage);
         Game.Boot();

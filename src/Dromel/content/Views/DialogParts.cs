@@ -17,7 +17,7 @@ internal static class DialogParts
     public static Image Frame<T>(string name, Vector2 size, out T view) where T : UIView, new()
     {
         view = ViewBuilder.View<T>(name, (int)UIViewSortOrder.POPUP_LAYER);
-        var dim = ViewBuilder.Fill(view, "Dim", UIStyle.Curtain with { A = 0.6f });
+        var dim = ViewBuilder.Fill(view, "Dim", UIStyle.Curtain with { A = 0.6f }).OverWholeWindow();
         dim.RaycastTarget = true;
         return InPlayParts.Pill(view, "Frame", UIStyle.Panel, InPlayParts.Center, new Vector2(0f, -30f), size, 64f, 12f);
     }

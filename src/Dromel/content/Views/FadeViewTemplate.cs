@@ -10,7 +10,7 @@ public static class FadeViewTemplate
     public static GameObject Build()
     {
         var view = ViewBuilder.View<FadeView>("FadeView", (int)UIViewSortOrder.FADE_LAYER);
-        var bg = ViewBuilder.Fill(view, "FadeBg", UIStyle.Curtain with { A = 0f });
+        var bg = ViewBuilder.Fill(view, "FadeBg", UIStyle.Curtain with { A = 0f }).OverWholeWindow();
         bg.RaycastTarget = false;
         view.fadeBg = bg;
         return view.GameObject;

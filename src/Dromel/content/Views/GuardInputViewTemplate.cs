@@ -10,7 +10,7 @@ public static class GuardInputViewTemplate
     public static GameObject Build()
     {
         var view = ViewBuilder.View<GuardInputView>("GuardInputView", (int)UIViewSortOrder.LOADING_LAYER);
-        ViewBuilder.TouchArea(view, "Guard");
+        ViewBuilder.TouchArea(view, "Guard").OverWholeWindow();
         return view.GameObject;
     }
 }

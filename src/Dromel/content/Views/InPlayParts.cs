@@ -120,7 +120,7 @@ internal static class InPlayParts
     /// <summary>The dimmed full-screen ground of a start view; it takes touches only while the view's group does.</summary>
     public static Image Dim(Component parent)
     {
-        var dim = ViewBuilder.Fill(parent, "Dim", UIStyle.Curtain with { A = 0.45f });
+        var dim = ViewBuilder.Fill(parent, "Dim", UIStyle.Curtain with { A = 0.45f }).OverWholeWindow();
         dim.RaycastTarget = true;
         return dim;
     }

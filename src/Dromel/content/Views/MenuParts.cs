@@ -22,7 +22,7 @@ internal static class MenuParts
     public static Image Card<T>(string name, Color ribbon, string title, string titleKey, out T view) where T : UIView, new()
     {
         view = ViewBuilder.View<T>(name, (int)UIViewSortOrder.SELECT_LAYER);
-        var dim = ViewBuilder.Fill(view, "Dim", UIStyle.Curtain with { A = 0.55f });
+        var dim = ViewBuilder.Fill(view, "Dim", UIStyle.Curtain with { A = 0.55f }).OverWholeWindow();
         dim.RaycastTarget = true;
         var card = ViewBuilder.Panel(view, "Card", UIStyle.Panel, 64f, 12f);
         card.RaycastTarget = true;

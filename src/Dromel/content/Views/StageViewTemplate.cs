@@ -18,7 +18,7 @@ public static class StageViewTemplate
     public static GameObject Build()
     {
         var view = ViewBuilder.View<StageView>("StageView", (int)UIViewSortOrder.HOME_LAYER);
-        var button = ViewBuilder.HoldButton(view, "PressButton");
+        var button = ViewBuilder.HoldButton(view, "PressButton").OverWholeWindow();
         view.holdButton = button;
 
         var hint = InPlayParts.Block(button, "HoldHint", InPlayParts.BottomCenter, new Vector2(0f, HINT_BOTTOM), new Vector2(940f, 150f));

@@ -21,6 +21,8 @@ public static class ViewBuilder
         canvas.SortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(UIStyle.REFERENCE_WIDTH, UIStyle.REFERENCE_HEIGHT);
+        // Any window shape: the interface keeps to a portrait column in the middle.
+        scaler.SafeColumn = true;
         var group = go.AddComponent<CanvasGroup>();
         var view = go.AddComponent<T>();
         view.canvas = canvas;
@@ -72,6 +74,13 @@ public static class ViewBuilder
         image.OutlineWidth = outline;
         image.OutlineColor = UIStyle.Outline;
         return image;
+    }
+
+    /// <summary>Directly under a view root, covers the whole window rather than the view's portrait column.</summary>
+    public static T OverWholeWindow<T>(this T part) where T : Component
+    {
+        part.GameObject.GetComponent<RectTransform>()!.FillsWindow = true;
+        return part;
     }
 
     /// <summary>A plain rectangle of one colour.</summary>

@@ -34,5 +34,6 @@ public static class ViewTemplates
         Templates.Register(ShopViewTemplate.MACHINE_ITEM_PATH, ShopViewTemplate.BuildMachineItem);
         Templates.Register(ShopViewTemplate.STAMP_ITEM_PATH, ShopViewTemplate.BuildStampItem);
         Templates.Register(OptionViewTemplate.PATH, OptionViewTemplate.Build);
+        Templates.Register(PauseViewTemplate.PATH, PauseViewTemplate.Build);
     }
 }
