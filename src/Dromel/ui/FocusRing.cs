@@ -6,7 +6,8 @@ using Engine.UI;
 namespace Dromel;
 
 /// <summary>
-/// The keyboard's focus on the buttons of the top-most view: a yellow frame edged in the outline colour, drawn over
+/// The keyboard's focus on the buttons of the top-most view (or of a screen over every view that is not one, the
+/// stand-in advertisement): a yellow frame edged in the outline colour, drawn over
 /// the focused button above every view but the fade and the input guard. The focus moves and Enter presses as
 /// <see cref="FocusNavigator"/> says; nothing is focused while the input guard is up, and the frame goes with the
 /// focus when the mouse or a touch is used.
@@ -72,8 +73,32 @@ public sealed class FocusRing : Behaviour
 
     protected override void Update()
     {
-        UIView? top = GameSceneManager.Instance is { IsGuarded: true } ? null : UIViewManager.Instance.TopFocusView();
-        navigator.Update(top?.GameObject, top?.FocusStart);
+        if (GameSceneManager.Instance is { IsGuarded: true })
+        {
+            navigator.Update(null);
+            return;
+        }
+        var top = UIViewManager.Instance.TopFocusView();
+        var overlay = TopOverlay(top?.canvas?.SortingOrder ?? int.MinValue);
+        if (overlay is not null) navigator.Update(overlay);
+        else navigator.Update(top?.GameObject, top?.FocusStart);
+    }
+
+    private static readonly List<Canvas> canvases = new();
+
+    /// <summary>A screen over the views that is not one of them (the stand-in advertisement's video), when it has buttons.</summary>
+    private static GameObject? TopOverlay(int above)
+    {
+        Canvas.GetRootCanvases(canvases);
+        GameObject? found = null;
+        for (int i = canvases.Count - 1; i >= 0 && found is null; i--)
+        {
+            var c = canvases[i];
+            if (c.SortingOrder <= above) break;
+            if (c.GetComponent<UIView>() is null && c.GetComponent<FocusRing>() is null && FocusNavigator.HasCandidate(c.GameObject)) found = c.GameObject;
+        }
+        canvases.Clear();
+        return found;
     }
 
     // After the lists have recycled their rows for this frame, so the frame is drawn where the focused row now is.

@@ -403,4 +403,22 @@ public sealed class FocusTests : IDisposable
         }
         Assert.True(with <= without, $"30 frames of play allocated {with} bytes with the focus, {without} without");
     }
+
+    [Fact]
+    public void TheAdvertisementOverTheViewsTakesTheFocusAndEnterClosesIt()
+    {
+        var t = Title();
+        host.Step();
+        Key(KeyCode.Tab);
+        Assert.Same(t.Title!.titleView!.playButton, Focused);
+        var ad = Ads.SimulatedRewardedAd.Create("test", 30f);
+        host.Step();
+        Assert.Null(Focused);
+        Key(KeyCode.Tab);
+        Assert.True(Focused == ad.closeButton || Focused == ad.learnMoreButton, Name(Focused));
+        while (!ReferenceEquals(Focused, ad.closeButton)) Key(KeyCode.Tab);
+        Key(KeyCode.Enter);
+        host.Step(2);
+        Assert.True(ad.closed);
+    }
 }
