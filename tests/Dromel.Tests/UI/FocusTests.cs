@@ -28,6 +28,7 @@ public sealed class FocusTests : IDisposable
     private readonly LocalHttpServer server = new(200, """{"countryCode":"DE"}""");
     private readonly List<IDisposable> owned = new();
     private HeadlessHost host = null!;
+    private PlayHost? play;
 
     public FocusTests()
     {
@@ -86,7 +87,7 @@ public sealed class FocusTests : IDisposable
                 }
             case Screen.Result or Screen.InPlay:
                 {
-                    var play = new PlayHost();
+                    play = new PlayHost();
                     owned.Add(play);
                     host = play.Host;
                     play.PassStart();
@@ -420,5 +421,18 @@ public sealed class FocusTests : IDisposable
         Key(KeyCode.Enter);
         host.Step(2);
         Assert.True(ad.closed);
+    }
+
+    [Fact]
+    public void EnterOnThePlaysBackLeavesForTheTitleAsItsTapDoes()
+    {
+        Open(Screen.InPlay);
+        int before = play!.Game.LogLines.Count;
+        Key(KeyCode.Tab);
+        Assert.Same(PlayHost.View<StageHeaderView>("StageHeaderView")!.backButton, Focused);
+        Key(KeyCode.Enter);
+        Assert.True(host.RunUntil(() => GameSceneManager.Instance!.currentScene is TitleScene, 300), "the play was not left");
+        Assert.DoesNotContain(play.Game.LogLines.Skip(before), l => l.Level == LogLevel.Error);
+        Assert.Null(Focused);
     }
 }
