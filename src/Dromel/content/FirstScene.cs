@@ -23,6 +23,8 @@ public static class FirstScene
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();
         sceneManager.AddComponent<EscapeKey>();
+        FocusRing.Create();
+        ComfortOptions.Follow();
         sceneManager.AddComponent<SaveProblemNotice>();
 
         var serverApi = new GameObject("ServerAPI");

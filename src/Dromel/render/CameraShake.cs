@@ -6,6 +6,9 @@ namespace Dromel;
 /// <summary>A short two-axis jolt of the camera rig from smooth 2D noise, advanced per physics step.</summary>
 public class CameraShake
 {
+    /// <summary>The player's comfort factor on every shake: 1 full, 0.5 reduced, 0 off.</summary>
+    public static float strength = 1f;
+
     protected float noiseSpeed;
     protected Vector2 noiseCoeff;
     protected float noiseAmount = 1f;
@@ -51,7 +54,8 @@ public class CameraShake
         float t = Time.GameTime * noiseSpeed;
         noise.X = ModifiedPerlinNoise(t, t + 5f, noiseCoeff.X);
         noise.Y = ModifiedPerlinNoise(t + 10f, t + 15f, noiseCoeff.Y);
-        target.LocalPosition = new Vector3(initPosition.X + noiseAmount * noise.X, initPosition.Y + noiseAmount * noise.Y, 0f);
+        float gain = noiseAmount * strength;
+        target.LocalPosition = new Vector3(initPosition.X + gain * noise.X, initPosition.Y + gain * noise.Y, 0f);
     }
 
     public float ModifiedPerlinNoise(float x, float y, float coeff) => (PerlinNoise.Sample(x, y) - 0.5f) * coeff;

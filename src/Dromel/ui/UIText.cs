@@ -10,6 +10,11 @@ public class UIText : Label
 
     protected internal string masterTextId = "";
 
+    /// <summary>The interface's text size factor: 1, or <see cref="ComfortOptions.LARGER_TEXT_SCALE"/> for larger text.</summary>
+    public static float sizeScale = 1f;
+
+    protected override float SizeScale => sizeScale;
+
     protected override void Awake()
     {
         base.Awake();

@@ -30,6 +30,12 @@ public class UIView : Behaviour
     /// <summary>A view that keeps Esc from the views below it while it is on screen (a question that must be answered).</summary>
     public virtual bool StopsEscape => false;
 
+    /// <summary>Where the first navigation key puts the focus on this view; none starts from the reading order's end.</summary>
+    public virtual Selectable? FocusStart => null;
+
+    /// <summary>Rank among the views on screen for the keyboard focus: its canvas order unless it gives way.</summary>
+    public virtual int FocusOrder => canvas?.SortingOrder ?? 0;
+
     /// <summary>On screen and taking touches: active, visible and not fading in.</summary>
     public bool IsOnScreen
         => GameObject.ActiveInHierarchy && (canvasGroup is null || (canvasGroup.Alpha > 0f && canvasGroup.BlocksRaycasts));

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Core;
+using Engine.UI;
 
 namespace Dromel;
 
@@ -87,6 +88,22 @@ public class UIViewManager : Singleton<UIViewManager>
         }
         var button = top?.EscapeButton;
         return button is not null && button.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    /// <summary>
+    /// The view the keyboard focus moves over: the top-most view on screen (highest focus order, which is the canvas
+    /// order but for the play's header bars) with a button to focus, or a question above it that must be answered.
+    /// </summary>
+    public UIView? TopFocusView()
+    {
+        UIView? top = null;
+        foreach (var view in viewDict.Values)
+        {
+            if (!EngineObject.IsAlive(view) || !view.IsOnScreen) continue;
+            if (top is not null && view.FocusOrder <= top.FocusOrder) continue;
+            if (view.StopsEscape || FocusNavigator.HasCandidate(view.GameObject)) top = view;
+        }
+        return top;
     }
 
     private static int Order(UIView view) => view.canvas?.SortingOrder ?? 0;

@@ -14,4 +14,6 @@ public enum KeyCode
     Right,
     F11,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    LeftShift,
+    RightShift,
 }

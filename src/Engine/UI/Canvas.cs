@@ -75,7 +75,7 @@ public sealed class Canvas : Behaviour
         results.Clear();
         foreach (var c in enabled)
             if (c.IsActiveAndEnabled && IsRoot(c)) results.Add(c);
-        results.Sort(DrawOrder.Instance);
+        results.Sort(drawOrder);
     }
 
     internal static bool IsRoot(Canvas c)
@@ -99,6 +99,9 @@ public sealed class Canvas : Behaviour
             if (t.GameObject.GetComponent<Canvas>() is { Enabled: true } c) found = c;
         return found;
     }
+
+    // Sorting with a comparer object makes a delegate of its Compare on every call; this one is made once.
+    private static readonly Comparison<Canvas> drawOrder = DrawOrder.Instance.Compare;
 
     private sealed class DrawOrder : IComparer<Canvas>
     {

@@ -17,6 +17,12 @@ public class Label : Graphic
     private readonly TextLayout layout = new();
     private (float size, float w, float h, TextAnchor a, bool wrap, float spacing) layoutKey;
     private bool layoutValid;
+    private (float size, float scale, float canvasScale, float w, float h) fitKey;
+    private int fitRaster;
+    private bool fitValid;
+
+    /// <summary>Steps tried between the enlarged size and the size the label was made for.</summary>
+    private const int FIT_STEPS = 4;
 
     public Label()
     {
@@ -48,6 +54,12 @@ public class Label : Graphic
 
     /// <summary>Line height in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
+
+    /// <summary>
+    /// How much larger than <see cref="FontSize"/> the text is drawn (1: as made). An enlarged text is drawn as large
+    /// as its rectangle holds, never smaller than <see cref="FontSize"/>.
+    /// </summary>
+    protected virtual float SizeScale => 1f;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
@@ -89,6 +101,7 @@ public class Label : Graphic
     {
         parsed = false;
         layoutValid = false;
+        fitValid = false;
     }
 
     private void Parse()
@@ -124,7 +137,7 @@ public class Label : Graphic
         var l = new TextLayout();
         Parse();
         if (font is null) return Vector2.Zero;
-        l.Build(plain, runs, font, FontSize, width, 0f, TextAnchor.UpperLeft, Wrap && !float.IsInfinity(width), LineSpacing);
+        l.Build(plain, runs, font, FontSize * MathF.Max(1f, SizeScale), width, 0f, TextAnchor.UpperLeft, Wrap && !float.IsInfinity(width), LineSpacing);
         return new Vector2(l.Width, l.Height);
     }
 
@@ -132,13 +145,41 @@ public class Label : Graphic
     {
         if (font is null || text.Length == 0) return;
         var rect = context.ScreenRect;
-        int raster = Math.Max(1, (int)MathF.Round(FontSize * context.CanvasScaleFactor));
         float elementScale = context.CanvasScaleFactor <= 0f ? 1f : context.PixelsPerUnit / context.CanvasScaleFactor;
+        int raster = Raster(FontSize, context.CanvasScaleFactor);
+        float scale = SizeScale;
+        if (scale > 1f) raster = FitRaster(scale, context, elementScale, raster);
         float pixelSize = raster * elementScale;
         if (pixelSize < 0.5f) return;
         GetLayout(pixelSize, rect.Width, rect.Height);
         list.AddText(rect, this, pixelSize, raster, DrawColor(Color, context.Alpha),
             OutlineWidth * context.PixelsPerUnit, OutlineColor with { A = OutlineColor.A * context.Alpha });
+    }
+
+    private static int Raster(float size, float canvasScale) => Math.Max(1, (int)MathF.Round(size * canvasScale));
+
+    /// <summary>The largest raster size from the enlarged one down to the made one whose layout fits the rectangle.</summary>
+    private int FitRaster(float scale, in UIDrawContext context, float elementScale, int normal)
+    {
+        var rect = context.ScreenRect;
+        float ppu = MathF.Max(1e-6f, context.PixelsPerUnit);
+        // Kept in canvas units, so a label that only grows or shrinks with its parent (a popping message) is fitted once.
+        var key = (FontSize, scale, context.CanvasScaleFactor, MathF.Round(rect.Width / ppu), MathF.Round(rect.Height / ppu));
+        if (fitValid && key == fitKey) return fitRaster;
+        int large = Raster(FontSize * scale, context.CanvasScaleFactor);
+        int chosen = normal;
+        for (int k = 0; k <= FIT_STEPS && large > normal; k++)
+        {
+            int r = large - (large - normal) * k / FIT_STEPS;
+            var l = GetLayout(r * elementScale, rect.Width, rect.Height);
+            if (l.Width > rect.Width + 1f || l.Height > rect.Height + 1f) continue;
+            chosen = r;
+            break;
+        }
+        fitKey = key;
+        fitRaster = chosen;
+        fitValid = true;
+        return chosen;
     }
 
     private sealed class NoMetrics : IGlyphMetrics

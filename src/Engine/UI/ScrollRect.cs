@@ -119,6 +119,40 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         OnValueChanged.Invoke(NormalizedPosition);
     }
 
+    /// <summary>
+    /// Moves the content the least distance that brings <paramref name="child"/> (a rectangle inside the content)
+    /// wholly into the viewport, or its top / left edge when it is larger, without passing the content's ends.
+    /// </summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        if (Content is null || !Bounds(out var vMin, out var vMax, out var cMin, out var cMax)) return;
+        var viewSpace = Viewport.ComputeSpace(out _);
+        var childSpace = child.ComputeSpace(out var r);
+        var a = viewSpace.ToLocal(childSpace.ToCanvas(new Vector2(r.X, r.Y)));
+        var b = viewSpace.ToLocal(childSpace.ToCanvas(new Vector2(r.X + r.Width, r.Y + r.Height)));
+        Vector2 lo = Vector2.Min(a, b), hi = Vector2.Max(a, b);
+        var delta = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !Horizontal : !Vertical) continue;
+            float d = 0f;
+            bool larger = Get(hi - lo, axis) > Get(vMax - vMin, axis);
+            // Vertical lists read from the top, horizontal ones from the left.
+            if (axis == 1 && (larger || Get(hi, axis) > Get(vMax, axis))) d = Get(vMax, axis) - Get(hi, axis);
+            else if (axis == 0 && (larger || Get(lo, axis) < Get(vMin, axis))) d = Get(vMin, axis) - Get(lo, axis);
+            else if (Get(lo, axis) < Get(vMin, axis)) d = Get(vMin, axis) - Get(lo, axis);
+            else if (Get(hi, axis) > Get(vMax, axis)) d = Get(vMax, axis) - Get(hi, axis);
+            float least = Get(vMax, axis) - Get(cMax, axis), most = Get(vMin, axis) - Get(cMin, axis);
+            d = least <= most ? Math.Clamp(d, least, most) : 0f;
+            Set(ref delta, axis, d);
+        }
+        if (delta == Vector2.Zero) return;
+        Content.AnchoredPosition += delta;
+        Velocity = Vector2.Zero;
+        prevPosition = Content.AnchoredPosition;
+        OnValueChanged.Invoke(NormalizedPosition);
+    }
+
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     /// <summary>How far the content must move to be back inside its bounds, after moving by <paramref name="delta"/>.</summary>

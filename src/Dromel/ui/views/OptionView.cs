@@ -15,6 +15,11 @@ public class OptionView : UIView
     public Switch? personalButton;
     public Switch? graphicsButton;
 
+    /// <summary>Camera shake Full / Reduced / Off, in the order of <see cref="CameraShakeLevel"/>.</summary>
+    public Choice? shakeChoice;
+
+    public Switch? largerTextButton;
+
     public override CustomButton? EscapeButton => closeButton;
 
     private static GameSettingsData Settings => GameDataManager.Instance.SettingsData;
@@ -31,6 +36,9 @@ public class OptionView : UIView
         personalButton?.Init(personal == 1, OnPersonalize, OffPersonalize);
         // The switch reads "low graphics": on while high graphics is off.
         graphicsButton?.Init(graphics == 0, OffHighGraphics, OnHighGraphics);
+        var comfort = DesktopPreferences.Current;
+        shakeChoice?.Init((int)comfort.CameraShake, OnChooseShake);
+        largerTextButton?.Init(comfort.LargerText, OnLargerText, OffLargerText);
         if (soundSlider is not null)
         {
             soundSlider.MinValue = 0f;
@@ -76,6 +84,14 @@ public class OptionView : UIView
         Settings.SetHighGraphics(0);
         GraphicsUtility.SetGraphics(0);
     }
+
+    /// <summary>Keeps the camera shake level in the desktop preferences; it applies from the next slam.</summary>
+    public void OnChooseShake(int level) => DesktopPreferences.Change(p => p.CameraShake = (CameraShakeLevel)level);
+
+    /// <summary>Keeps larger text on in the desktop preferences; every label is drawn larger from this frame.</summary>
+    public void OnLargerText() => DesktopPreferences.Change(static p => p.LargerText = true);
+
+    public void OffLargerText() => DesktopPreferences.Change(static p => p.LargerText = false);
 
     private static void Wire(CustomButton? button, Action action)
     {

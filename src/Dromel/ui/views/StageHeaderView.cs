@@ -13,6 +13,9 @@ public class StageHeaderView : UIView
     public CustomButton? backButton;
 
     public override CustomButton? EscapeButton => backButton;
+
+    /// <summary>The bar over the play gives the keyboard focus to any screen over the play (the result's buttons).</summary>
+    public override int FocusOrder => (int)UIViewSortOrder.HOME_LAYER + 1;
     public UIText? launchedTargetNumText;
     public UIText? targetTotalNumText;
     public Action? onBack;

@@ -18,6 +18,9 @@ public class TitleView : UIView
     /// <summary>On the bare title Esc asks whether to quit, as the quit button does.</summary>
     public override CustomButton? EscapeButton => quitButton;
 
+    /// <summary>The first key lands on Play, not on Quit at the top corner.</summary>
+    public override Engine.UI.Selectable? FocusStart => playButton;
+
     public void Init(Action onPushPlay, Action onPushOption, Action onPushShop, Action onPushStageList, Action onPushRanking)
     {
         Wire(playButton, onPushPlay);
