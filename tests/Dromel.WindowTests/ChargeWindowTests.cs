@@ -71,6 +71,8 @@ public sealed class ChargeWindowTests : IDisposable
         Application.SystemLanguage = SystemLanguage.English;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
+        // The press button is looked at on its own, over the first scene.
+        DromelGame.EnterTitle = false;
         Director.Machine = machine;
         Director.HoldSeconds = hold;
         Director.Level = -1;

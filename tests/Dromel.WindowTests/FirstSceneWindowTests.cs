@@ -26,6 +26,9 @@ public sealed class FirstSceneWindowTests : IDisposable
         Skip.IfNot(Display.Available, Display.SkipReason);
         var shot = Path.Combine(dir, "shot.png");
 
+        // The first scene is looked at as it is, before the consent question comes over it.
+        DromelGame.ForgetServices();
+        DromelGame.EnterTitle = false;
         int code = DesktopLauncher.Run(new LaunchOptions(dir, SystemLanguage.English, width, height, 8, shot));
 
         Assert.Equal(0, code);

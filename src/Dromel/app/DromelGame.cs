@@ -27,6 +27,7 @@ public static class DromelGame
     public static void ForgetServices()
     {
         SingletonRegistry.ResetAll();
+        EnterTitle = true;
         ButtonAction.prevActionTime = 0f;
         Flow.PressKey.Reset();
         Ads.AdsUtility.Reset();
