@@ -52,12 +52,15 @@ public sealed class Canvas : Behaviour
     protected internal override void OnDisable() => enabled.Remove(this);
 
     /// <summary>The enabled root canvases in drawing order: lowest sorting order first, then hierarchy order.</summary>
+    private static readonly Comparison<Canvas> byDrawOrder = DrawOrder.Instance.Compare;
+
     public static void GetRootCanvases(List<Canvas> results)
     {
         results.Clear();
         foreach (var c in enabled)
             if (c.IsActiveAndEnabled && IsRoot(c)) results.Add(c);
-        results.Sort(DrawOrder.Instance);
+        // A comparison delegate made once: sorting with the comparer object would make one on every call.
+        results.Sort(byDrawOrder);
     }
 
     internal static bool IsRoot(Canvas c)

@@ -301,18 +301,23 @@ public sealed class AutoPlayer
         }
     }
 
+    /// <summary>
+    /// What to do on the title: the shop when something new is affordable (most times), the options or a challenge
+    /// run now and then, else the current stage. Finishing the shop or the options leads to another choice.
+    /// </summary>
     private void ChooseErrand()
     {
         errandStep = 0;
         errandRemembered = false;
-        if (NextAffordableItem() is int item)
+        int r = rng.Next(10);
+        if (NextAffordableItem() is int item && r < 6)
         {
             errand = Errand.Shop;
             errandItem = item;
             return;
         }
-        int r = rng.Next(10);
-        errand = r < 2 ? Errand.Options : r < 4 ? Errand.Challenge : Errand.Play;
+        r = rng.Next(10);
+        errand = r < 3 ? Errand.Options : r < 6 ? Errand.Challenge : Errand.Play;
     }
 
     /// <summary>The first machine (for stars) or stamp (for money) in shop order not owned yet, if the player can pay for it.</summary>
@@ -346,7 +351,7 @@ public sealed class AutoPlayer
         if (!shop.IsOnScreen)
         {
             // Opened, bought and closed: the errand is done.
-            if (errandStep > 0) errand = Errand.Play;
+            if (errandStep > 0) errand = Errand.None;
             else Tap(title.titleView?.shopButton);
             return;
         }
@@ -392,7 +397,7 @@ public sealed class AutoPlayer
         }
         if (!options.IsOnScreen)
         {
-            if (errandStep > 0) errand = Errand.Play;
+            if (errandStep > 0) errand = Errand.None;
             else Tap(title.titleView?.optionButton);
             return;
         }
@@ -432,7 +437,7 @@ public sealed class AutoPlayer
                     return;
                 }
                 // After a clear: on to the next stage, or back to the title now and then (its stage list comes up).
-                bool home = !Live(result.nextButton) || rng.Next(10) < 3;
+                bool home = !Live(result.nextButton) || rng.Next(10) < 4;
                 Tap(home ? result.stageListButton : result.nextButton);
                 break;
         }
@@ -548,7 +553,7 @@ public sealed class AutoPlayer
             r = rng.Next(100);
             return r < 40 ? Aim.Perfect : r < 75 ? Aim.Marvelous : r < 93 ? Aim.Excellent : Aim.Good;
         }
-        if (sloppy) return r < 40 ? Aim.Skip : r < 75 ? Aim.Good : r < 90 ? Aim.Excellent : Aim.Marvelous;
+        if (sloppy) return r < 55 ? Aim.Skip : r < 85 ? Aim.Good : Aim.Excellent;
         return r < 6 ? Aim.Skip : r < 36 ? Aim.Perfect : r < 66 ? Aim.Marvelous : r < 86 ? Aim.Excellent : Aim.Good;
     }
 
