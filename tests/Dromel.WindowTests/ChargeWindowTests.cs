@@ -75,7 +75,7 @@ public sealed class ChargeWindowTests : IDisposable
         Director.HoldSeconds = hold;
         Director.Level = -1;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = 30 * 30, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = 30 * 30, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

@@ -11,4 +11,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>Where to save the last frame as PNG, if anywhere.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>
+    /// For tests: each frame advances the game clock and the real-time clock (holds, tweens, real-time waits) by
+    /// exactly this many seconds, whatever the wall time, and frames run unpaced. Null runs on the wall clock.
+    /// </summary>
+    public double? FixedStepSeconds { get; set; }
 }
