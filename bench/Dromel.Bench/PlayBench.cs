@@ -35,7 +35,8 @@ public static class PlayBench
             robot = new Robot();
             var inPlay = FrameHarness.Measure(warmFrames: 30 * 40, frames: 30 * 120, robot.Frame, counted: Robot.InPlay);
             FrameHarness.Print("play, Play state only", inPlay);
-            DevEntry.RequestStage(1);
+            // A long stage (22 cans of its own), so a play lasts while the belt is crowded.
+            DevEntry.RequestStage(BUSY_STAGE);
             Busy(30 * 60);
             return 0;
         }
@@ -48,6 +49,11 @@ public static class PlayBench
 
     /// <summary>Cans on the belt in the busy run: the stage's own plus more fed in behind them.</summary>
     public const int BUSY_CANS = 20;
+
+    public const int BUSY_STAGE = 25;
+
+    /// <summary>With the feed's gap and the presses' squash about 11 cans fit on the belt; it counts as crowded from this many.</summary>
+    private const int CROWDED = 10;
 
     /// <summary>A can is 0.7 m across: the next one is fed in once the last has moved this far.</summary>
     private const float FEED_GAP = 0.72f;
@@ -87,7 +93,7 @@ public static class PlayBench
                 last = go.GetComponent<Target>();
             }
             // Into play with a full belt, the pools and texts warm.
-            for (int i = 0; i < 30 * 60 && !(Robot.InPlay() && (TargetManager.Instance?.GetActiveTargetList().Count ?? 0) >= BUSY_CANS - 2); i++)
+            for (int i = 0; i < 30 * 60 && !(Robot.InPlay() && (TargetManager.Instance?.GetActiveTargetList().Count ?? 0) >= CROWDED); i++)
             {
                 Frame();
                 host.Step();
@@ -97,8 +103,9 @@ public static class PlayBench
                 Frame();
                 host.Step();
             }
-            var conveyor = StageManager.Instance!.conveyor!;
-            using var bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, -Content.StageLayout.BELT_LENGTH / 2f, Content.StageLayout.BELT_LENGTH / 2f);
+            // The bare copy is made of the bodies in the scene at the first crowded Play frame.
+            BareJitterWorld? bare = null;
+            int most = 0, inPlayFrames = 0;
             var ours = new List<double>(frames);
             var theirs = new List<double>(frames);
             var sw = new System.Diagnostics.Stopwatch();
@@ -118,6 +125,14 @@ public static class PlayBench
                     sw.Stop();
                     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                     if (!play || !Robot.InPlay()) continue;
+                    inPlayFrames++;
+                    most = Math.Max(most, TargetManager.Instance!.GetActiveTargetList().Count);
+                    if (bare is null)
+                    {
+                        if (TargetManager.Instance!.GetActiveTargetList().Count < CROWDED) continue;
+                        var conveyor = StageManager.Instance!.conveyor!;
+                        bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, -Content.StageLayout.BELT_LENGTH / 2f, Content.StageLayout.BELT_LENGTH / 2f);
+                    }
                     ours.Add(sw.Elapsed.TotalMicroseconds);
                     bytes += allocated;
                     onBelt += TargetManager.Instance!.GetActiveTargetList().Count;
@@ -132,6 +147,12 @@ public static class PlayBench
             {
                 Sensor.Scored -= count;
             }
+            if (bare is null || ours.Count == 0)
+            {
+                Console.WriteLine($"play, busy belt: the belt never filled (at most {most} cans, {inPlayFrames} Play frames)");
+                return;
+            }
+            using var bareWorld = bare;
             double mean = ours.Average(), bareMean = theirs.Average();
             ours.Sort();
             theirs.Sort();
