@@ -71,6 +71,8 @@ public sealed class ChargeWindowTests : IDisposable
         Application.SystemLanguage = SystemLanguage.English;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
+        // The ring is looked at over the first scene: no consent question comes up over it, however fast the frames run.
+        DromelGame.EnterTitle = false;
         Director.Machine = machine;
         Director.HoldSeconds = hold;
         Director.Level = -1;
