@@ -35,12 +35,145 @@ public static class PlayBench
             robot = new Robot();
             var inPlay = FrameHarness.Measure(warmFrames: 30 * 40, frames: 30 * 120, robot.Frame, counted: Robot.InPlay);
             FrameHarness.Print("play, Play state only", inPlay);
+            // A long stage (22 cans of its own), so a play lasts while the belt is crowded.
+            DevEntry.RequestStage(BUSY_STAGE);
+            Busy(30 * 60);
             return 0;
         }
         finally
         {
             Sensor.Scored -= count;
             DevEntry.Requested = null;
+        }
+    }
+
+    /// <summary>Cans on the belt in the busy run: the stage's own plus more fed in behind them.</summary>
+    public const int BUSY_CANS = 20;
+
+    public const int BUSY_STAGE = 25;
+
+    /// <summary>With the feed's gap and the presses' squash about 11 cans fit on the belt; it counts as crowded from this many.</summary>
+    private const int CROWDED = 10;
+
+    /// <summary>A can is 0.7 m across: the next one is fed in once the last has moved this far.</summary>
+    private const float FEED_GAP = 0.72f;
+
+    /// <summary>Goal: the game's headless frame at most this many times the bare physics of the same bodies.</summary>
+    public const double GOAL_RATIO = 1.2;
+
+    /// <summary>
+    /// The real Stage flows with a crowded belt (about <see cref="BUSY_CANS"/> cans, the stage's own and more fed in
+    /// behind them) and the robot pressing as soon as each stroke ends, beside the same bodies stepped by bare
+    /// Jitter2 in the same run: each Play-state frame is followed by as many bare steps as the game took.
+    /// </summary>
+    private static void Busy(int frames)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "dromel-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            DromelGame.ForgetServices();
+            using var host = new HeadlessHost();
+            Engine.Assets.Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+            Application.PersistentDataPath = dataDir;
+            Log.ToConsole = false;
+            host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
+            var robot = new Robot();
+            Target? last = null;
+            void Frame()
+            {
+                robot.Frame(host);
+                if (!Robot.InPlay() || TargetManager.Instance is not { } targets) return;
+                bool room = last is null || !last.GameObject.ActiveInHierarchy || last.Transform.LocalPosition.X > FEED_GAP;
+                if (targets.GetActiveTargetList().Count >= BUSY_CANS || !room) return;
+                var go = TargetFactory.Instance.Create("TargetCan");
+                if (go is null) return;
+                go.Transform.LocalPosition = Vector3.Zero;
+                go.Transform.LocalRotation = Quaternion.Identity;
+                last = go.GetComponent<Target>();
+            }
+            // Into play with a full belt, the pools and texts warm.
+            for (int i = 0; i < 30 * 60 && !(Robot.InPlay() && (TargetManager.Instance?.GetActiveTargetList().Count ?? 0) >= CROWDED); i++)
+            {
+                Frame();
+                host.Step();
+            }
+            for (int i = 0; i < 30 * 10; i++)
+            {
+                Frame();
+                host.Step();
+            }
+            // The bare copy is made of the bodies in the scene at the first crowded Play frame.
+            BareJitterWorld? bare = null;
+            int most = 0, inPlayFrames = 0;
+            var ours = new List<double>(frames);
+            var theirs = new List<double>(frames);
+            var sw = new System.Diagnostics.Stopwatch();
+            long bytes = 0, onBelt = 0;
+            int presses = 0;
+            Action<Target, int> count = (_, _) => presses++;
+            Sensor.Scored += count;
+            try
+            {
+                for (int i = 0; ours.Count < frames && i < frames * 10; i++)
+                {
+                    Frame();
+                    bool play = Robot.InPlay();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    sw.Restart();
+                    host.Step();
+                    sw.Stop();
+                    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (!play || !Robot.InPlay()) continue;
+                    inPlayFrames++;
+                    most = Math.Max(most, TargetManager.Instance!.GetActiveTargetList().Count);
+                    if (bare is null)
+                    {
+                        if (TargetManager.Instance!.GetActiveTargetList().Count < CROWDED) continue;
+                        var conveyor = StageManager.Instance!.conveyor!;
+                        bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, -Content.StageLayout.BELT_LENGTH / 2f, Content.StageLayout.BELT_LENGTH / 2f);
+                    }
+                    ours.Add(sw.Elapsed.TotalMicroseconds);
+                    bytes += allocated;
+                    onBelt += TargetManager.Instance!.GetActiveTargetList().Count;
+                    int steps = host.Loop.LastPhysicsSteps;
+                    sw.Restart();
+                    for (int s = 0; s < steps; s++) bare.Step(Time.FixedDeltaTime);
+                    sw.Stop();
+                    theirs.Add(sw.Elapsed.TotalMicroseconds);
+                }
+            }
+            finally
+            {
+                Sensor.Scored -= count;
+            }
+            if (bare is null || ours.Count == 0)
+            {
+                Console.WriteLine($"play, busy belt: the belt never filled (at most {most} cans, {inPlayFrames} Play frames)");
+                return;
+            }
+            using var bareWorld = bare;
+            double mean = ours.Average(), bareMean = theirs.Average();
+            ours.Sort();
+            theirs.Sort();
+            int n = ours.Count;
+            Console.WriteLine($"play, busy belt: {n} Play-state frames, {(double)onBelt / n:F1} cans on the belt, {bare.DynamicBodies} bare dynamic bodies, " +
+                $"{presses} scored presses ({presses / (n / 30.0):F1} a second)");
+            Console.WriteLine($"play, busy belt: game mean {mean:F1} us, median {ours[n / 2]:F1} us, p99 {ours[(int)(n * 0.99)]:F1} us; " +
+                $"bare Jitter2 mean {bareMean:F1} us, median {theirs[n / 2]:F1} us, p99 {theirs[(int)(n * 0.99)]:F1} us");
+            Console.WriteLine($"play, busy belt: ratio {mean / bareMean:F2} of means, {(double)ours[n / 2] / theirs[n / 2]:F2} of medians (goal at most {GOAL_RATIO} and 500 us); " +
+                $"{(double)bytes / n:F1} bytes allocated per frame");
+        }
+        finally
+        {
+            DromelGame.ForgetServices();
+            try
+            {
+                Directory.Delete(dataDir, true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 

@@ -14,6 +14,7 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     ["startup"] = StartupBench.Run,
     [StartupBench.CHILD] = _ => StartupBench.Child(),
     ["frames"] = FrameCostBench.Run,
+    ["soak"] = SoakBench.Run,
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {

@@ -61,9 +61,28 @@ public static class CommandLine
         {
             Description = "Start with fresh progress; the old save files are moved into a dated folder inside the data folder.",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "A robot player plays the game by itself, through the same touches and keys as a player.",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the robot player's choices (default: 1); the same seed plays the same way.",
+            HelpName = "N",
+        };
+        var autoplayConsent = new Option<string>("--autoplay-consent")
+        {
+            Description = "How the robot player answers the personal-data question (default: no).",
+            HelpName = "yes|no",
+        };
+        autoplayConsent.AcceptOnlyFromAmong("yes", "no");
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window on a virtual clock (with --frames and --autoplay for long unattended runs); exits 1 if an error was logged.",
+        };
         var root = new RootCommand("Dromel: hold to charge the press, release to slam it onto the cans.")
         {
-            dataDir, lang, window, frames, screenshot, stage, challenge, reset,
+            dataDir, lang, window, frames, screenshot, stage, challenge, reset, autoplay, seed, autoplayConsent, headless,
         };
         root.Validators.Add(r =>
         {
@@ -87,7 +106,13 @@ public static class CommandLine
                 r.GetValue(stage),
                 r.GetValue(challenge),
                 r.GetValue(reset),
-                r.GetValue(window) is not null);
+                r.GetValue(window) is not null)
+            {
+                Autoplay = r.GetValue(autoplay),
+                Seed = r.GetValue(seed) ?? 1,
+                AutoplayConsent = r.GetValue(autoplayConsent) == "yes",
+                Headless = r.GetValue(headless),
+            };
         };
         return root;
     }

@@ -39,7 +39,7 @@ public static class DesktopLauncher
         PrepareDataFolder(options.DataDir);
         Application.PersistentDataPath = options.DataDir;
         if (options.Language is SystemLanguage lang) Application.SystemLanguage = lang;
-        using var folderLock = ClaimDataFolder(options.DataDir, out var refusal);
+        using var folderLock = ClaimDataFolder(options.DataDir, out var refusal, needsDisplay: !options.Headless);
         if (refusal is not null)
         {
             Console.Error.WriteLine(refusal);
@@ -63,13 +63,18 @@ public static class DesktopLauncher
         else if (options.Challenge) DevEntry.RequestChallenge();
         else DevEntry.Requested = null;
         OpenLog(options.DataDir);
+        var robot = options.Autoplay ? new Autoplay.AutoPlayer(options.Seed, options.AutoplayConsent) : null;
+        if (robot is not null) Log.Info($"Robot player: seed {options.Seed}, consent {(options.AutoplayConsent ? "yes" : "no")}.");
         try
         {
+            robot?.Attach();
+            if (options.Headless) return HeadlessRun.Run(options, robot);
             var host = new RaylibHost(WindowOptions(options, DesktopPreferences.Current));
             return host.Run(DromelGame.Assembly, DromelGame.LoadFirstScene);
         }
         finally
         {
+            robot?.Detach();
             Log.CloseFile();
         }
     }
@@ -121,16 +126,16 @@ public static class DesktopLauncher
 
     /// <summary>
     /// The data folder's lock for this run, or the reason the run cannot start: another copy holds the folder, or
-    /// there is no display to open the window on.
+    /// there is no display to open the window on (a headless run needs none).
     /// </summary>
-    public static DataFolderLock? ClaimDataFolder(string dataDir, out string? refusal)
+    public static DataFolderLock? ClaimDataFolder(string dataDir, out string? refusal, bool needsDisplay = true)
     {
         if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var heldElsewhere) && heldElsewhere)
         {
             refusal = AlreadyRunningMessage(dataDir);
             return null;
         }
-        refusal = MissingDisplayMessage();
+        refusal = needsDisplay ? MissingDisplayMessage() : null;
         if (refusal is null) return folderLock;
         folderLock?.Dispose();
         return null;

@@ -13,4 +13,16 @@ public sealed record LaunchOptions(
     int? Stage = null,
     bool Challenge = false,
     bool Reset = false,
-    bool WindowGiven = false);
+    bool WindowGiven = false)
+{
+    /// <summary>A robot player plays (see <see cref="Autoplay.AutoPlayer"/>), seeded with <see cref="Seed"/>.</summary>
+    public bool Autoplay { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The robot accepts the personal-data question instead of declining it.</summary>
+    public bool AutoplayConsent { get; init; }
+
+    /// <summary>The headless host instead of a window: virtual clock, no drawing.</summary>
+    public bool Headless { get; init; }
+}

@@ -137,7 +137,7 @@ public sealed class AnimalPressWindowTests : IDisposable
         Director.OntoTheBelt = ontoTheBelt;
         Director.Points = -1;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

@@ -71,13 +71,13 @@ public sealed class ChargeWindowTests : IDisposable
         Application.SystemLanguage = SystemLanguage.English;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
-        // The press button is looked at on its own, over the first scene.
+        // The ring is looked at over the first scene: no consent question comes up over it, however fast the frames run.
         DromelGame.EnterTitle = false;
         Director.Machine = machine;
         Director.HoldSeconds = hold;
         Director.Level = -1;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = 30 * 30, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = 30 * 30, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

@@ -49,7 +49,7 @@ public sealed class DialogWindowTests(ITestOutputHelper output)
         Loader.Rects.Clear();
         Loader.Scenario = shot;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = FRAMES, ScreenshotPath = path });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = FRAMES, ScreenshotPath = path });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

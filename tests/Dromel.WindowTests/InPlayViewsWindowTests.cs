@@ -50,7 +50,7 @@ public sealed class InPlayViewsWindowTests(ITestOutputHelper output)
         Loader.Rects.Clear();
         Loader.Scenario = shot;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

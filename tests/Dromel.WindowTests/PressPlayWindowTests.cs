@@ -99,7 +99,7 @@ public sealed class PressPlayWindowTests : IDisposable
         PlayEntry.Request();
         Director.Points = -1;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

@@ -83,7 +83,7 @@ public sealed class RenderingWindowTests(ITestOutputHelper output) : IDisposable
     private (Picture, Dictionary<string, Vector3>) Run(int width, int height, int frames, Action build)
     {
         var shot = Path.Combine(dir, "shot.png");
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = frames, ScreenshotPath = shot });
         int code = host.Run(typeof(RenderingWindowTests).Assembly, build);
         Assert.Equal(0, code);
         output.WriteLine($"median frame work {host.MedianFrameWorkMilliseconds:0.00} ms");

@@ -76,7 +76,7 @@ public sealed class ResultWindowTests : IDisposable
         Opener.ChallengeView = null;
 
         // Long enough for the whole reveal (about 3 s) at 30 frames per second.
-        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 8, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 8, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

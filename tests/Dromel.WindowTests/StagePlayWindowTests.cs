@@ -162,7 +162,7 @@ public sealed class StagePlayWindowTests : IDisposable
         Player.Reached = GameFlowState.Start;
 
         // Stage 1 takes about 25 s to its result; the cap only stops a run that went wrong.
-        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Frames = 30 * 90, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 90, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

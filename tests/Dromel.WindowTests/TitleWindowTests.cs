@@ -66,7 +66,7 @@ public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
         Driver.Rects.Clear();
         Driver.Shot = screen;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path });
         try
         {
             host.Run(DromelGame.Assembly, () =>

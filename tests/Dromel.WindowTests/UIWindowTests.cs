@@ -32,7 +32,7 @@ public sealed class UIWindowTests(ITestOutputHelper output)
         UISampleView.DrawMilliseconds.Clear();
         UISampleView.Register();
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = 90, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = 90, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();

@@ -16,6 +16,11 @@ public class PressMachineAnimal : BasePressMachineModel
     protected AnimationListPlayer? player;
     protected Effect? concentrate;
     private bool banAttack;
+
+    // The strike's callbacks and wait, made once rather than on every press.
+    private Action? windUpEnd;
+    private Action? attackEnd;
+    private WaitUntil? windUpDone;
     private bool striking;
     private Routine? waitRoutine;
 
@@ -70,7 +75,7 @@ public class PressMachineAnimal : BasePressMachineModel
     {
         banAttack = true;
         IsPlayingPressAction = true;
-        player?.Play("AttackReady", OnWindUpEnd);
+        player?.Play("AttackReady", windUpEnd ??= OnWindUpEnd);
     }
 
     private void OnWindUpEnd()
@@ -107,7 +112,7 @@ public class PressMachineAnimal : BasePressMachineModel
     private IEnumerator WaitForWindUp()
     {
         if (concentrate is not null) concentrate.Stop();
-        yield return new WaitUntil(() => !banAttack);
+        yield return windUpDone ??= new WaitUntil(() => !banAttack);
         waitRoutine = null;
         PlayAttack();
     }
@@ -116,7 +121,7 @@ public class PressMachineAnimal : BasePressMachineModel
     {
         if (concentrate is not null) concentrate.Stop();
         striking = true;
-        player?.Play("Attack", OnAttackEnd);
+        player?.Play("Attack", attackEnd ??= OnAttackEnd);
     }
 
     private void OnAttackEnd()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dromel.Stage;
 using Engine.Core;
 using Master;
 
@@ -37,6 +38,26 @@ public sealed class StageData
         masterStage = Master.Stage.Get(masterStageId) ?? Master.Stage.Get(1);
         score = 0;
         perfectCount = marvelousCount = excellentCount = goodCount = 0;
+        WarmScoreStrings();
+    }
+
+    /// <summary>Challenge scores up to this get their text made before the run (a run rarely goes past it).</summary>
+    public const long CHALLENGE_WARM_SCORE = 20000;
+
+    /// <summary>Every score a stage can reach (sums of the ratings' points) gets its header text made now, not mid-play.</summary>
+    private void WarmScoreStrings()
+    {
+        if (masterStage is null) return;
+        if (mode == PlayMode.Challenge)
+        {
+            for (long s = 0; s <= CHALLENGE_WARM_SCORE; s += ScoreUtility.GOOD_SCORE) TextCache.Number(s);
+            return;
+        }
+        if (mode != PlayMode.Stage) return;
+        long most = (long)masterStage.num * ScoreUtility.PERFECT_SCORE;
+        long saved = score;
+        for (score = 0; score <= most; score += ScoreUtility.GOOD_SCORE) GetStageScoreString();
+        score = saved;
     }
 
     public void Reset()
@@ -71,13 +92,13 @@ public sealed class StageData
 
     public string GetScoreString() => mode == PlayMode.Challenge ? GetChallengeScoreString() : GetStageScoreString();
 
-    public string GetChallengeScoreString() => score.ToString(CultureInfo.InvariantCulture);
+    public string GetChallengeScoreString() => TextCache.Number(score);
 
     public string GetStageScoreString()
     {
         int clear = masterStage?.clearScore ?? 0;
         var format = score < clear ? "<color=#ffc0cb>{0}</color> / {1}" : "<color=#adff2f>{0}</color> / {1}";
-        return string.Format(CultureInfo.InvariantCulture, format, score, clear);
+        return TextCache.Format(format, score, clear);
     }
 
     public string GetClearConditionText()

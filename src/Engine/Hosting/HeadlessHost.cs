@@ -44,6 +44,30 @@ public sealed class HeadlessHost : IDisposable
 
     public void Boot(Assembly game, Action loadFirstScene) => GameBoot.Run(game, loadFirstScene);
 
+    /// <summary>
+    /// Runs a whole game without a window: boots it, then steps it until <paramref name="frames"/> have run (for good
+    /// when null) or the game asks to quit, calling <paramref name="afterFrame"/> after each frame. The game gets its
+    /// last chance to save as it would when a window closes. Returns the frames run.
+    /// </summary>
+    public int Run(Assembly game, Action loadFirstScene, int? frames, Action? afterFrame = null)
+    {
+        Boot(game, loadFirstScene);
+        try
+        {
+            while ((frames is not int n || Frames < n) && !Application.QuitRequested)
+            {
+                StepOnce(FrameDelta);
+                afterFrame?.Invoke();
+            }
+        }
+        finally
+        {
+            Application.NotifyQuitting();
+            Scene.Unload();
+        }
+        return Frames;
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) StepOnce(FrameDelta);

@@ -30,6 +30,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private bool fullscreenRequested;
     private RaylibAudioBackend? audioDevice;
 
+    // The fixed-step mode's clock: advanced by exactly one step per frame.
+    private double virtualSeconds;
+
     private static readonly (KeyboardKey raylib, KeyCode key)[] keyMap = BuildKeyMap();
 
     /// <summary>Milliseconds of work (engine frame, drawing, buffer swap; no waiting) of each frame of the last run.</summary>
@@ -51,7 +54,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
         workTimes.Clear();
         width = options.Width;
         height = options.Height;
-        GameBoot.ResetEngine(() => clock.Elapsed.TotalSeconds, width, height);
+        virtualSeconds = 0;
+        GameBoot.ResetEngine(options.FixedStepSeconds is null ? () => clock.Elapsed.TotalSeconds : () => virtualSeconds, width, height);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, options.Title);
@@ -83,9 +87,18 @@ public sealed class RaylibHost(RaylibHostOptions options)
             {
                 double start = clock.Elapsed.TotalSeconds;
                 TrackWindow();
+                // Fixed step: the clocks move by the step, however long the frame took on this machine.
+                if (options.FixedStepSeconds is double fixedStep) virtualSeconds += fixedStep;
                 PollInput();
-                // The loop clamps the delta (Time.MaximumDeltaTime), so a stall or a restored window costs a few physics steps at most.
-                loop.Tick((float)(start - last));
+                if (options.FixedStepSeconds is double step)
+                {
+                    loop.Tick((float)step);
+                }
+                else
+                {
+                    // The loop clamps the delta (Time.MaximumDeltaTime), so a stall or a restored window costs a few physics steps at most.
+                    loop.Tick((float)(start - last));
+                }
                 if (frame == 0) firstTickMs = (clock.Elapsed.TotalSeconds - start) * 1000.0;
                 last = start;
                 frame++;
@@ -95,7 +108,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 workTimes.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
                 if (frame == 1) LogStartup(windowAt, bootAt, backend);
                 if (lastFrame) break;
-                next = Pace(next + framePeriod);
+                if (options.FixedStepSeconds is null) next = Pace(next + framePeriod);
             }
             if (workTimes.Count > 0)
                 Log.Info($"Frame work: median {MedianFrameWorkMilliseconds:0.00} ms over {workTimes.Count} frames.");

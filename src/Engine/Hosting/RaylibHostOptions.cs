@@ -34,4 +34,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>Told the windowed placement and the fullscreen state after each fullscreen switch and when the window closes.</summary>
     public Action<WindowPlacement>? PlacementChanged { get; set; }
+
+    /// <summary>
+    /// For tests: each frame advances the game clock and the real-time clock (holds, tweens, real-time waits) by
+    /// exactly this many seconds, whatever the wall time, and frames run unpaced. Null runs on the wall clock.
+    /// </summary>
+    public double? FixedStepSeconds { get; set; }
 }

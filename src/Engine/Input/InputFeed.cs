@@ -58,9 +58,17 @@ public static class InputFeed
 
     private static readonly Dictionary<int, Vector2> lastPositions = new();
 
+    /// <summary>
+    /// A further input source the host's poll does not know (a scripted player): called at the start of each
+    /// <see cref="EndFrame"/>, after the host reported its devices, to report its own pointers and keys the same way.
+    /// Survives <see cref="Reset"/>; whoever sets it clears it.
+    /// </summary>
+    public static Action? Injector { get; set; }
+
     /// <summary>Turns the reported state into this frame's pointers and key edges.</summary>
     public static void EndFrame()
     {
+        Injector?.Invoke();
         Input.pointers.Clear();
         foreach (var (id, pos) in nowDown)
         {

@@ -160,7 +160,7 @@ public sealed class UIEventSystem : EngineSystem
         data.ScrollDelta = new Vector2(0f, wheel);
         var over = RaycastTop(Input.Input.MousePosition, out _);
         var handler = FindHandler<IScrollHandler>(over);
-        if (handler is not null) Send<IScrollHandler>(handler, h => h.OnScroll(data));
+        if (handler is not null) Send<IScrollHandler>(handler, data, static (h, d) => h.OnScroll(d));
         data.ScrollDelta = Vector2.Zero;
     }
 
@@ -233,7 +233,7 @@ public sealed class UIEventSystem : EngineSystem
         EnterExit(data, over);
 
         var pressed = FindHandler<IPointerDownHandler>(over);
-        if (pressed is not null) Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(data));
+        if (pressed is not null) Send<IPointerDownHandler>(pressed, data, static (h, d) => h.OnPointerDown(d));
         else pressed = FindHandler<IPointerClickHandler>(over);
 
         float now = Time.RealtimeSinceStartup;
@@ -244,7 +244,7 @@ public sealed class UIEventSystem : EngineSystem
         data.PointerPress = pressed;
         data.RawPointerPress = over;
         data.PointerDrag = FindHandler<IDragHandler>(over);
-        if (data.PointerDrag is not null) Send<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data));
+        if (data.PointerDrag is not null) Send<IInitializePotentialDragHandler>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
     }
 
     private void Release(PointerEventData data, GameObject? over)
@@ -252,11 +252,11 @@ public sealed class UIEventSystem : EngineSystem
         data.IsPressed = false;
         if (data.PointerPress is { } press)
         {
-            Send<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+            Send<IPointerUpHandler>(press, data, static (h, d) => h.OnPointerUp(d));
             var click = FindHandler<IPointerClickHandler>(over);
-            if (click == press && data.EligibleForClick) Send<IPointerClickHandler>(press, h => h.OnPointerClick(data));
+            if (click == press && data.EligibleForClick) Send<IPointerClickHandler>(press, data, static (h, d) => h.OnPointerClick(d));
         }
-        if (data.PointerDrag is { } drag && data.Dragging) Send<IEndDragHandler>(drag, h => h.OnEndDrag(data));
+        if (data.PointerDrag is { } drag && data.Dragging) Send<IEndDragHandler>(drag, data, static (h, d) => h.OnEndDrag(d));
         data.EligibleForClick = false;
         data.PointerPress = null;
         data.RawPointerPress = null;
@@ -278,17 +278,17 @@ public sealed class UIEventSystem : EngineSystem
             bool far = (data.Position - data.PressPosition).Length() >= DragThreshold;
             if (!far && data.UseDragThreshold) return;
             if (data.Delta == Vector2.Zero && data.UseDragThreshold) return;
-            Send<IBeginDragHandler>(drag, h => h.OnBeginDrag(data));
+            Send<IBeginDragHandler>(drag, data, static (h, d) => h.OnBeginDrag(d));
             data.Dragging = true;
         }
         if (data.PointerPress is { } press && press != drag)
         {
-            Send<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+            Send<IPointerUpHandler>(press, data, static (h, d) => h.OnPointerUp(d));
             data.EligibleForClick = false;
             data.PointerPress = null;
             data.RawPointerPress = null;
         }
-        if (data.Delta != Vector2.Zero) Send<IDragHandler>(drag, h => h.OnDrag(data));
+        if (data.Delta != Vector2.Zero) Send<IDragHandler>(drag, data, static (h, d) => h.OnDrag(d));
     }
 
     /// <summary>Sends exit to the objects the pointer left and enter to those it came over, up to their common parent.</summary>
@@ -310,13 +310,13 @@ public sealed class UIEventSystem : EngineSystem
         if (old is not null)
         {
             for (var t = old.Transform; t is not null && t != common; t = t.Parent)
-                SendOwn<IPointerExitHandler>(t.GameObject, h => h.OnPointerExit(data));
+                SendOwn<IPointerExitHandler>(t.GameObject, data, static (h, d) => h.OnPointerExit(d));
         }
         data.PointerEnter = over;
         if (over is not null)
         {
             for (var t = over.Transform; t is not null && t != common; t = t.Parent)
-                SendOwn<IPointerEnterHandler>(t.GameObject, h => h.OnPointerEnter(data));
+                SendOwn<IPointerEnterHandler>(t.GameObject, data, static (h, d) => h.OnPointerEnter(d));
         }
     }
 
@@ -330,30 +330,49 @@ public sealed class UIEventSystem : EngineSystem
 
     private static bool HasHandler<T>(GameObject go) where T : class
     {
-        foreach (var c in go.Components)
-            if (c is T && c is Behaviour { IsActiveAndEnabled: true }) return true;
+        // Index loops: a foreach over the read-only list would box its enumerator on every event.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i] is Behaviour { IsActiveAndEnabled: true }) return true;
         return false;
     }
 
-    private static void Send<T>(GameObject go, Action<T> call) where T : class => SendOwn(go, call);
+    private static void Send<T>(GameObject go, PointerEventData data, Action<T, PointerEventData> call) where T : class => SendOwn(go, data, call);
 
-    private static void SendOwn<T>(GameObject go, Action<T> call) where T : class
+    /// <summary>Calls each enabled handler of <paramref name="go"/>; the handlers are listed first, as a call may change the object.</summary>
+    private static void SendOwn<T>(GameObject go, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (!EngineObject.IsAlive(go)) return;
-        var list = new List<T>();
-        foreach (var c in go.Components)
-            if (c is T h && c is Behaviour { IsActiveAndEnabled: true }) list.Add(h);
-        foreach (var h in list)
+        // A handler may send events itself: each level takes its own list from the spare ones.
+        var spare = HandlerLists<T>.Spare;
+        var list = spare.Count > 0 ? spare.Pop() : new List<T>();
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T h && components[i] is Behaviour { IsActiveAndEnabled: true }) list.Add(h);
+        try
         {
-            try
+            for (int i = 0; i < list.Count; i++)
             {
-                call(h);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, go);
+                try
+                {
+                    call(list[i], data);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, go);
+                }
             }
         }
+        finally
+        {
+            list.Clear();
+            spare.Push(list);
+        }
+    }
+
+    private static class HandlerLists<T>
+    {
+        public static readonly Stack<List<T>> Spare = new();
     }
 
     public override void Reset()

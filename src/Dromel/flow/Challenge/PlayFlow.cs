@@ -54,7 +54,10 @@ public class PlayFlow : BaseGameFlow
 
     public void OnDown() => PressMachine.Instance?.Concentrate();
 
-    public void OnUp() => PressMachine.Instance?.Press(OnPushFinish);
+    // Made once: a method group passed on every press would be a new delegate each time.
+    private Action? pushFinish;
+
+    public void OnUp() => PressMachine.Instance?.Press(pushFinish ??= OnPushFinish);
 
     public void OnPushFinish()
     {

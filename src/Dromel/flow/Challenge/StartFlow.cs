@@ -103,7 +103,9 @@ public class StartFlow : BaseGameFlow
         if (stage is null) yield break;
         while (!shouldStop)
         {
-            yield return new WaitForSeconds(stage.interval + Engine.Core.Random.Range(0f, randomRange));
+            // Waited out frame by frame, as a WaitForSeconds would: the generator makes nothing per cube.
+            float until = Time.GameTime + stage.interval + Engine.Core.Random.Range(0f, randomRange);
+            while (Time.GameTime < until) yield return null;
             GenerateTarget();
             UpdateSpeed();
             generatedNum++;

@@ -129,7 +129,9 @@ public class StartFlow : BaseGameFlow
         stageView?.ActivatePressButton(true);
         while (generatedNum < stage.num)
         {
-            yield return new WaitForSeconds(stage.interval + Engine.Core.Random.Range(0f, stage.randomRange));
+            // Waited out frame by frame, as a WaitForSeconds would: the generator makes nothing per can.
+            float until = Time.GameTime + stage.interval + Engine.Core.Random.Range(0f, stage.randomRange);
+            while (Time.GameTime < until) yield return null;
             GenerateTarget();
             generatedNum++;
         }

@@ -33,7 +33,7 @@ public class ChallengeHeaderView : UIView
 
     public void SetLaunchedTargetNum(int val)
     {
-        if (launchedTargetNumText is not null) launchedTargetNumText.Text = val.ToString(CultureInfo.InvariantCulture);
+        if (launchedTargetNumText is not null) launchedTargetNumText.Text = TextCache.Number(val);
     }
 
     public void Score(long score) => refView?.Score(score);

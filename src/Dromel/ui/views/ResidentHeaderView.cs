@@ -102,7 +102,7 @@ public class ResidentHeaderView : UIView
         statsGroup?.SetActive(stats);
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) => TextCache.Number(value);
 
     private static void SetText(UIText? label, string text)
     {

@@ -47,7 +47,7 @@ public partial class ScoreView : UIView
         }
         if (entry is null) return;
         entry.active = true;
-        var shown = score > 0 ? text + "\n" + string.Format(CultureInfo.InvariantCulture, "<color=white>+{0}</color>", score) : text;
+        var shown = score > 0 ? TextCache.Format("{0}\n<color=white>+{1}</color>", text, score) : text;
         if (entry.uiText is { } label)
         {
             label.Text = shown;

@@ -36,7 +36,7 @@ public class StageHeaderView : UIView
     /// <summary>The stage manager's target-passed report.</summary>
     public void SetLaunchedTargetNum(int val)
     {
-        if (launchedTargetNumText is not null) launchedTargetNumText.Text = val.ToString(CultureInfo.InvariantCulture);
+        if (launchedTargetNumText is not null) launchedTargetNumText.Text = TextCache.Number(val);
     }
 
     /// <summary>The play's score-change callback.</summary>
