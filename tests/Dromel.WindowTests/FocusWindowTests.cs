@@ -48,27 +48,14 @@ public sealed class FocusWindowTests(ITestOutputHelper output) : IDisposable
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
         DesktopPreferences.ResetCurrent();
-        DromelGame.EnterTitle = true;
-        var settings = new SettingsDataSave { finishSettingsPersonalDataFlag = 1, allowPersonalizeData = 1, countryCode = "US", finishGetCountryCode = 1 };
-        Utility.JsonSaver.SaveImmediate(settings, data, SettingsDataSave.FILE_NAME, null);
+        TitleRun.SaveAnsweredConsent(data);
         if (shot == Shot.ComfortOptions)
             Assert.True(new DesktopPreferences { CameraShake = CameraShakeLevel.Reduced, LargerText = true }.TrySave(data));
         Driver.Rects.Clear();
         Driver.Kind = shot;
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path });
-        try
-        {
-            host.Run(DromelGame.Assembly, () =>
-            {
-                DromelGame.LoadFirstScene();
-                new GameObject("FocusDriver").AddComponent<Driver>();
-            });
-        }
-        finally
-        {
-            DromelGame.EnterTitle = false;
-        }
+        TitleRun.Run(new RaylibHostOptions { Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path },
+            () => new GameObject("FocusDriver").AddComponent<Driver>());
         output.WriteLine($"{shot} {language}: {path}");
         Assert.True(File.Exists(path), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

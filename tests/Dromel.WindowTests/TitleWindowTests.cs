@@ -56,29 +56,13 @@ public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
         Application.SystemLanguage = language;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         DromelGame.ForgetServices();
-        DromelGame.EnterTitle = true;
-        if (screen != Screen.Consent)
-        {
-            // Answered on an earlier run, so the run goes straight to the title; a little money and stars to show.
-            var settings = new SettingsDataSave { finishSettingsPersonalDataFlag = 1, allowPersonalizeData = 1, countryCode = "US", finishGetCountryCode = 1 };
-            Utility.JsonSaver.SaveImmediate(settings, data, SettingsDataSave.FILE_NAME, null);
-        }
+        // Answered on an earlier run, so the run goes straight to the title; a little money and stars to show.
+        if (screen != Screen.Consent) TitleRun.SaveAnsweredConsent(data);
         Driver.Rects.Clear();
         Driver.Shot = screen;
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path });
-        try
-        {
-            host.Run(DromelGame.Assembly, () =>
-            {
-                DromelGame.LoadFirstScene();
-                new GameObject("TitleDriver").AddComponent<Driver>();
-            });
-        }
-        finally
-        {
-            DromelGame.EnterTitle = false;
-        }
+        TitleRun.Run(new RaylibHostOptions { Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path },
+            () => new GameObject("TitleDriver").AddComponent<Driver>());
         output.WriteLine($"{screen} {language} {width}x{height}: {path}");
         Assert.True(File.Exists(path), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

@@ -93,7 +93,7 @@ public sealed class WindowShapeWindowTests(ITestOutputHelper output) : IDisposab
         Measure.Done = false;
         PlayEntry.Request();
 
-        var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = 30 * 40, ScreenshotPath = shot });
+        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = 30 * 40, ScreenshotPath = shot });
         host.Run(DromelGame.Assembly, () =>
         {
             DromelGame.LoadFirstScene();
