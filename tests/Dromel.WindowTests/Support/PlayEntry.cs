@@ -10,7 +10,16 @@ namespace Dromel.WindowTests.Support;
 /// </summary>
 public static class PlayEntry
 {
-    public static void Request(int stage = 1) => DevEntry.RequestStage(stage);
+    /// <summary>
+    /// Asks for the stage in the data folder already set (<see cref="Engine.Core.Application.PersistentDataPath"/>). The
+    /// folder gets a known country code, so no request is sent whose failure would land at a moment of the wall clock:
+    /// on the fixed step the stage starts, and every random draw after it happens, at the same frame in every run.
+    /// </summary>
+    public static void Request(int stage = 1)
+    {
+        TitleRun.SaveAnsweredConsent(Engine.Core.Application.PersistentDataPath);
+        DevEntry.RequestStage(stage);
+    }
 
     public static void Forget() => DevEntry.Requested = null;
 
