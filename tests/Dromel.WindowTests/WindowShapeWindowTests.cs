@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dromel.Content;
+using Dromel.Tests.Support;
 using Dromel.WindowTests.Support;
 using Engine.Assets;
 using Engine.Core;
@@ -40,7 +41,7 @@ public sealed class WindowShapeWindowTests(ITestOutputHelper output) : IDisposab
             if (!PlayEntry.Drive() || Done) return;
             if (++playFrames < 20) return;
             var cam = Camera.Main!;
-            Press = Project(cam, new Vector3(-0.85f, 0f, -0.85f), new Vector3(0.85f, StageBackdrop.BeamBottom, 0.85f));
+            Press = ScreenBox.Press(cam);
             // The front rail of the belt, 2 m right of the press: the belt's look away from everything over it.
             Rail = cam.WorldToScreenPoint(new Vector3(2f, 0.1f, StageBackdrop.BandDepth / 2f + 0.2f));
             Headers.Clear();
@@ -57,19 +58,6 @@ public sealed class WindowShapeWindowTests(ITestOutputHelper output) : IDisposab
             Application.Quit();
         }
 
-        private static RectangleF Project(Camera cam, Vector3 min, Vector3 max)
-        {
-            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            for (int i = 0; i < 8; i++)
-            {
-                var p = cam.WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
-                x0 = MathF.Min(x0, p.X);
-                y0 = MathF.Min(y0, p.Y);
-                x1 = MathF.Max(x1, p.X);
-                y1 = MathF.Max(y1, p.Y);
-            }
-            return new RectangleF(x0, y0, x1 - x0, y1 - y0);
-        }
     }
 
     [SkippableTheory]

@@ -51,11 +51,11 @@ public sealed class PlayFramingTests
         var column = CanvasScaler.Column(w, h, Reference);
 
         // The press: housing and head over the belt centre, down to the belt.
-        var press = Project(cam, new Vector3(-0.85f, 0f, -0.85f), new Vector3(0.85f, StageBackdrop.BeamBottom, 0.85f));
+        var press = ScreenBox.Press(cam);
         AssertInside(column, press, "the press");
         // The way the cans ride to the press, from well before it to the check zone.
         foreach (float x in new[] { -3f, -2f, -1f, 0f, 1f, 2f })
-            AssertInside(column, Project(cam, new Vector3(x - 0.35f, 0f, 0f), new Vector3(x + 0.35f, 1f, 0f)), $"the belt at x = {x}");
+            AssertInside(column, ScreenBox.Of(cam, new Vector3(x - 0.35f, 0f, 0f), new Vector3(x + 0.35f, 1f, 0f)), $"the belt at x = {x}");
 
         var headers = new List<(string, RectangleF)>();
         foreach (var name in new[] { "ResidentHeaderView", "StageHeaderView" })
@@ -85,19 +85,6 @@ public sealed class PlayFramingTests
         Assert.True(UIGeometry.Intersect(hint, press).Width * UIGeometry.Intersect(hint, press).Height <= 0f, "the hold hint covers the press");
     }
 
-    private static RectangleF Project(Camera cam, Vector3 min, Vector3 max)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < 8; i++)
-        {
-            var p = cam.WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-        return new RectangleF(x0, y0, x1 - x0, y1 - y0);
-    }
 
     private static void AssertInside(RectangleF outer, RectangleF r, string what)
     {
