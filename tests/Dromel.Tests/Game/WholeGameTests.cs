@@ -62,20 +62,6 @@ public sealed class WholeGameTests : IDisposable
         _ => null,
     };
 
-    /// <summary>Steps until the country-code answer is in, off the clock: the run is then the same however fast the local server answers.</summary>
-    private static void WaitForCountryCode(GameHost game)
-    {
-        float delta = game.Host.FrameDelta;
-        game.Host.FrameDelta = 0f;
-        for (int i = 0; i < 2000 && GameDataManager.Instance?.SettingsData.IsFinishRequestCountryCode() != true; i++)
-        {
-            Thread.Sleep(2);
-            game.Step();
-        }
-        game.Host.FrameDelta = delta;
-        Assert.True(GameDataManager.Instance?.SettingsData.IsFinishRequestCountryCode() == true, "the country code never came");
-    }
-
     [Fact]
     public void TheRobotPlaysTheWholeGameFromAnEmptyFolderAndARestartKeepsWhatItWon()
     {
@@ -88,7 +74,7 @@ public sealed class WholeGameTests : IDisposable
         using (var game = new GameHost(enterTitle: true))
         {
             dataDir = game.DataDir;
-            WaitForCountryCode(game);
+            game.WaitForCountryCode();
             robot.Attach();
             try
             {
@@ -170,7 +156,7 @@ public sealed class WholeGameTests : IDisposable
 
         using (var again = new GameHost(dataDir, enterTitle: true))
         {
-            WaitForCountryCode(again);
+            again.WaitForCountryCode();
             Assert.True(again.Host.RunUntil(() => Current is TitleScene { titleView.IsOnScreen: true }, 300), "the restart did not reach the title");
             Assert.Null(UIViewManager.Instance.GetView<GDPRView>("GDPRView"));
             var after = Snapshot();

@@ -65,11 +65,8 @@ public sealed class ConsentTests : IDisposable
         if (earlier != Earlier.None) WriteSettings(dir, earlier == Earlier.Yes, storedCode ?? "");
         game = new GameHost(dir, enterTitle: true);
 
-        Assert.True(game.Host.RunUntil(() =>
-        {
-            Thread.Sleep(2);
-            return Consent is { IsOnScreen: true } || Current is TitleScene;
-        }, maxFrames: 600), what + ": neither the question nor the title came");
+        game.WaitForCountryCode();
+        Assert.True(game.Host.RunUntil(() => Consent is { IsOnScreen: true } || Current is TitleScene, maxFrames: 120), what + ": neither the question nor the title came");
 
         Assert.Equal(dialogShown, Consent is { IsOnScreen: true });
         if (dialogShown)
@@ -101,11 +98,8 @@ public sealed class ConsentTests : IDisposable
         using (var first = new GameHost(enterTitle: true))
         {
             dir = first.DataDir;
-            Assert.True(first.Host.RunUntil(() =>
-            {
-                Thread.Sleep(2);
-                return Consent is { IsOnScreen: true };
-            }, maxFrames: 600));
+            first.WaitForCountryCode();
+            Assert.True(first.Host.RunUntil(() => Consent is { IsOnScreen: true }, maxFrames: 120));
             first.Host.StepSeconds(0.3f);
             first.Host.Tap(Consent!.noButton!.GetComponent<RectTransform>()!.GetScreenRect().Center());
             Assert.True(first.Host.RunUntil(() => Current is TitleScene, maxFrames: 120));

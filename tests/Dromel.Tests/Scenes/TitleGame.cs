@@ -32,7 +32,8 @@ public sealed class TitleGame : IDisposable
             Assert.Null(Title);
             prepare(GameDataManager.Instance.PlayerData);
         }
-        Assert.True(Game.Host.RunUntil(() => Title?.titleView is { IsOnScreen: true }, maxFrames: 120), "the title never came up");
+        Game.WaitForCountryCode();
+        Assert.True(Game.Host.RunUntil(() => Title?.titleView is { IsOnScreen: true }, maxFrames: 120), "the title never came up in " + Game.Trace());
         // Every button is quiet for its interval after the last accepted tap.
         Pause();
     }

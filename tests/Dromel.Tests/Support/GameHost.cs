@@ -51,9 +51,39 @@ public sealed class GameHost : IDisposable
     /// <summary>Steps until the Initialize scene has ended its entry and stays, or the change that follows it has reached its new scene.</summary>
     public void Settle()
     {
+        WaitForCountryCode();
         if (!Host.RunUntil(() => DromelGame.IsSettled, 120))
             throw new InvalidOperationException("The Initialize scene never handed over");
     }
+
+    /// <summary>
+    /// Steps with the game clock stopped until the country-code answer is in. The request runs off the main thread
+    /// (a local server in most tests), so a busy machine answers after more frames; the run is then the same however long it took.
+    /// </summary>
+    public void WaitForCountryCode()
+    {
+        float delta = Host.FrameDelta;
+        Host.FrameDelta = 0f;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            while (GameDataManager.Instance?.SettingsData.IsFinishRequestCountryCode() == false && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                Thread.Sleep(1);
+                Host.Step();
+            }
+        }
+        finally
+        {
+            Host.FrameDelta = delta;
+        }
+        if (GameDataManager.Instance?.SettingsData.IsFinishRequestCountryCode() == false)
+            throw new InvalidOperationException("The country-code request never finished");
+    }
+
+    /// <summary>The current scene and every line logged so far, for a failure's message.</summary>
+    public string Trace() => (GameSceneManager.Instance?.currentScene?.GetType().Name ?? "no scene") + ": "
+        + string.Join(" | ", LogLines.Select(l => l.Message));
 
     public void Boot() => Host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
 

@@ -25,9 +25,19 @@ public sealed class PlayHost : IDisposable
         Game = new GameHost(dataDir, boot: false, width: width, height: height);
         if (challenge) DevEntry.RequestChallenge();
         else DevEntry.RequestStage(stage);
-        Game.Boot();
-        if (tutorialDone) GameDataManager.Instance.SettingsData.FinishTutorial(StageStart.TUTORIAL_KEY);
-        Assert.True(Host.RunUntil(() => GameFlow?.currentFlow is not null, 120), "the play scene was not entered");
+        try
+        {
+            Game.Boot();
+            if (tutorialDone) GameDataManager.Instance.SettingsData.FinishTutorial(StageStart.TUTORIAL_KEY);
+            Game.WaitForCountryCode();
+            Assert.True(Host.RunUntil(() => GameFlow?.currentFlow is not null, 120), "the play scene was not entered in " + Game.Trace());
+        }
+        catch
+        {
+            // A host that never came up must not leave its developer entry to the next test's boot.
+            Dispose();
+            throw;
+        }
     }
 
     public void Dispose()

@@ -77,11 +77,8 @@ public sealed class FocusTests : IDisposable
                     var game = new GameHost(enterTitle: true);
                     owned.Add(game);
                     host = game.Host;
-                    Assert.True(host.RunUntil(() =>
-                    {
-                        Thread.Sleep(2);
-                        return Consent is { IsOnScreen: true };
-                    }, maxFrames: 600), "the consent question never came");
+                    game.WaitForCountryCode();
+                    Assert.True(host.RunUntil(() => Consent is { IsOnScreen: true }, maxFrames: 120), "the consent question never came");
                     var c = Consent!;
                     return new() { c.gdprButton!, c.noButton!, c.okButton! };
                 }
