@@ -11,6 +11,8 @@ namespace Engine.Routines;
 public sealed class Routine
 {
     internal IEnumerator steps;
+    // The scheduler pass in which the routine was last started: a routine (re)started during a pass waits for the next.
+    internal int startPass;
     internal WaitKind wait;
     internal float waitUntilTime;
     internal Func<bool>? condition;
@@ -38,6 +40,16 @@ public sealed class Routine
     }
 
     public void Stop() => Finish();
+
+    /// <summary>Makes an ended routine fresh for new steps (the scheduler runs it again).</summary>
+    internal void Renew(IEnumerator next)
+    {
+        steps = next;
+        wait = WaitKind.None;
+        condition = null;
+        awaited = null;
+        IsDone = false;
+    }
 
     internal void Finish()
     {

@@ -23,9 +23,13 @@ public sealed class WholeGameTests : IDisposable
     /// <summary>Frames into a Play state before its frames count as steady (the stage's first can placed, its views faded in).</summary>
     private const int PLAY_WARM_FRAMES = 90;
 
-    /// <summary>Mean bytes a frame of play may allocate: frames without a press or a new can, and all play frames.</summary>
-    private const long QUIET_CEILING = 12;
-    private const long PLAY_CEILING = 20;
+    /// <summary>
+    /// Mean bytes a frame of play may allocate: frames without a press or a new can, and all steady play frames. The
+    /// press, its stroke, the clips, the effects, the rating and score texts and a reused can's body make nothing;
+    /// what is left are a few first-time growths inside the physics world and the pointer pass (a few frames a run).
+    /// </summary>
+    private const long QUIET_CEILING = 1;
+    private const long PLAY_CEILING = 1;
 
     private readonly LocalHttpServer countryCodes = new(200, """{"countryCode":"DE"}""");
 
@@ -110,12 +114,15 @@ public sealed class WholeGameTests : IDisposable
                     var machine = PressMachine.Instance;
                     var pressBefore = (machine?.IsHolding, machine?.pressMachineModel?.IsPlayingPressAction, robot.Presses, ActiveTargets());
                     int logged = game.LogLines.Count;
+                    int poolBefore = PoolSize();
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     game.Step();
                     bool quiet = pressBefore == (machine?.IsHolding, machine?.pressMachineModel?.IsPlayingPressAction, robot.Presses, ActiveTargets())
                         && Ads.AdsSdk.Showing is null;
                     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                    if (steady && Flow?.currentState == GameFlowState.Play && Ads.AdsSdk.Showing is null)
+                    // A frame in which a pool made a new can or effect (more in use at once than ever before) is its first
+                    // warm-up, not steady play: the pools make only what is needed, so that frame cannot come earlier.
+                    if (steady && Flow?.currentState == GameFlowState.Play && Ads.AdsSdk.Showing is null && PoolSize() == poolBefore)
                     {
                         steadyFrames++;
                         steadyBytes += bytes;
@@ -161,8 +168,7 @@ public sealed class WholeGameTests : IDisposable
             AssertTrace(game.LogLines);
             AssertQuiet(game.LogLines, "the first run");
             Assert.True(steadyFrames > 30 * 30, $"only {steadyFrames} steady play frames");
-            // Frames between the robot's presses make nothing; a press still costs a few dozen bytes (the stroke's
-            // routine, the hold's effect), so the whole of play is held to a ceiling well under one object a frame.
+            // A press, a hold and a can brought back from the pool make nothing; the whole of play stays under a byte a frame.
             Assert.True(quietBytes <= quietFrames * QUIET_CEILING && steadyBytes <= steadyFrames * PLAY_CEILING,
                 $"{quietBytes} bytes over {quietFrames} quiet frames, {steadyBytes} over {steadyFrames} steady play frames; the worst {worstFrame} bytes at {worst}");
             AssertPoolsBounded(poolPeak);
@@ -185,6 +191,8 @@ public sealed class WholeGameTests : IDisposable
             AssertQuiet(again.LogLines, "the restart");
         }
     }
+
+    private static int PoolSize() => (TargetManager.Instance?.TargetList.Count ?? 0) + (EffectManager.Instance?.EffectList.Count ?? 0);
 
     private static int ActiveTargets() => TargetManager.Instance?.GetActiveTargetList().Count ?? 0;
 
