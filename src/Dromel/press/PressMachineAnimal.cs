@@ -46,6 +46,12 @@ public class PressMachineAnimal : BasePressMachineModel
     public override void Init()
     {
         base.Init();
+        // The strike's callbacks and wait are made with the model, so that not even its first press allocates.
+        windUpEnd ??= OnWindUpEnd;
+        attackEnd ??= OnAttackEnd;
+        windUpDone ??= new WaitUntil(() => !banAttack);
+        windUpWait ??= new WindUpSteps(this);
+        keptWaitRoutine ??= Routine.Ended(this);
         if (player is not null && animator is not null) player.Init(animator);
         player?.Play("Idle", null);
     }

@@ -45,6 +45,9 @@ public class PressMachineAnimalIK : PressMachineAnimal
     public override void Init()
     {
         base.Init();
+        // The stroke's objects are made with the model, so that not even its first press allocates.
+        stroke ??= new StrokeSteps(this);
+        strokeRoutine ??= Routine.Ended(this);
         chainIK?.SetRigWeight(0f);
         chainIK?.SetWeight(0f);
     }

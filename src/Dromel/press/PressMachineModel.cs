@@ -30,6 +30,14 @@ public class PressMachineModel : BasePressMachineModel
 
     protected override Effect? ChargeEffect => charge;
 
+    // The stroke's objects are made with the model, so that not even its first press allocates.
+    public override void Init()
+    {
+        base.Init();
+        stroke ??= new StrokeSteps(this);
+        strokeRoutine ??= Routine.Ended(this);
+    }
+
     public override void Concentrate()
     {
         StopCharge();

@@ -24,6 +24,8 @@ public partial class AnimationListPlayer : AnimationPlayer
     public override void Init(Animator animator)
     {
         this.animator = animator;
+        startCall ??= OnStartAnimation;
+        endCall ??= OnEndAnimation;
         InitPlayable();
         animationDataDictionary = new Dictionary<string, AnimationData>(StringComparer.Ordinal);
         foreach (var data in animationDataList)

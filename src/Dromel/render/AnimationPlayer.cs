@@ -47,6 +47,9 @@ public class AnimationPlayer : Behaviour
             currentPlayable = previousPlayable = null;
             currentAnimationClip = null;
         }
+        // The fade's objects are made with the player, so that not even its first cross-fade allocates.
+        crossFade ??= new CrossFadeSteps(this);
+        crossFadeRoutine ??= Routine.Ended(this);
         graph = PlayableGraph.Create(GameObject.Name);
         mixer = AnimationMixerPlayable.Create(graph, MIX_NUM);
         var output = AnimationPlayableOutput.Create(graph, GameObject.Name + " output", animator);

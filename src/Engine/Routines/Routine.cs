@@ -26,6 +26,12 @@ public sealed class Routine
 
     public Behaviour? Owner { get; }
 
+    /// <summary>
+    /// A routine of <paramref name="owner"/> that has already ended: made ahead (when its owner is made), kept and
+    /// started later with <see cref="Behaviour.StartRoutine(ref Routine?, IEnumerator)"/>, so that no start allocates.
+    /// </summary>
+    public static Routine Ended(Behaviour owner) => new(owner, Array.Empty<object>().GetEnumerator()) { IsDone = true };
+
     /// <summary>True when the last step has run, the routine was stopped or its owner went away.</summary>
     public bool IsDone { get; private set; }
 

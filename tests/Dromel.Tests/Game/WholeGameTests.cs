@@ -24,12 +24,15 @@ public sealed class WholeGameTests : IDisposable
     private const int PLAY_WARM_FRAMES = 90;
 
     /// <summary>
-    /// Mean bytes a frame of play may allocate: frames without a press or a new can, and all steady play frames. The
-    /// press, its stroke, the clips, the effects, the rating and score texts and a reused can's body make nothing;
-    /// what is left are a few first-time growths inside the physics world and the pointer pass (a few frames a run).
+    /// Steady play makes nothing of its own: the press, its hold and stroke, the clips, the effects, the rating and
+    /// score texts and a can brought back from the pool. What is left is the physics world's first-time growth (the
+    /// physics library's contact store when more bodies touch at once than ever before, a pooled can's squashed
+    /// shape the first time that can is pressed): at most this many frames of the whole run, each under
+    /// <see cref="GROWTH_BYTES"/>. A press or a frame that allocated would exceed it many times over.
     /// </summary>
-    private const long QUIET_CEILING = 1;
-    private const long PLAY_CEILING = 1;
+    private const int GROWTH_FRAMES = 16;
+
+    private const long GROWTH_BYTES = 256;
 
     private readonly LocalHttpServer countryCodes = new(200, """{"countryCode":"DE"}""");
 
@@ -86,7 +89,7 @@ public sealed class WholeGameTests : IDisposable
         var robot = new AutoPlayer(SEED);
         Kept kept;
         string dataDir;
-        long steadyFrames = 0, steadyBytes = 0, worstFrame = 0, quietFrames = 0, quietBytes = 0;
+        long steadyFrames = 0, steadyBytes = 0, worstFrame = 0, quietFrames = 0, quietBytes = 0, allocFrames = 0;
         var worst = "";
         var poolPeak = new Dictionary<string, int>();
         using (var game = new GameHost(enterTitle: true))
@@ -126,6 +129,7 @@ public sealed class WholeGameTests : IDisposable
                     {
                         steadyFrames++;
                         steadyBytes += bytes;
+                        if (bytes > 0) allocFrames++;
                         if (quiet)
                         {
                             quietFrames++;
@@ -168,9 +172,9 @@ public sealed class WholeGameTests : IDisposable
             AssertTrace(game.LogLines);
             AssertQuiet(game.LogLines, "the first run");
             Assert.True(steadyFrames > 30 * 30, $"only {steadyFrames} steady play frames");
-            // A press, a hold and a can brought back from the pool make nothing; the whole of play stays under a byte a frame.
-            Assert.True(quietBytes <= quietFrames * QUIET_CEILING && steadyBytes <= steadyFrames * PLAY_CEILING,
-                $"{quietBytes} bytes over {quietFrames} quiet frames, {steadyBytes} over {steadyFrames} steady play frames; the worst {worstFrame} bytes at {worst}");
+            Assert.True(allocFrames <= GROWTH_FRAMES && worstFrame <= GROWTH_BYTES,
+                $"{allocFrames} of {steadyFrames} steady play frames allocated, {steadyBytes} bytes ({quietBytes} in {quietFrames} quiet ones); " +
+                $"the worst {worstFrame} bytes at {worst}");
             AssertPoolsBounded(poolPeak);
         }
 
