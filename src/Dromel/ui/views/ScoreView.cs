@@ -26,6 +26,7 @@ public partial class ScoreView : UIView
     public void Init()
     {
         // The four rating messages are made now, so that no press of the play makes one.
+        TextCache.Reserve(RATING_SCORES.Length);
         foreach (int score in RATING_SCORES) MessageText(ScoreUtility.GetScoreString(score), score);
         foreach (var entry in scoreList)
         {
