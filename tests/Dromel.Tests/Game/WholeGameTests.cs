@@ -25,10 +25,10 @@ public sealed class WholeGameTests : IDisposable
 
     /// <summary>
     /// Steady play makes nothing of its own: the press, its hold and stroke, the clips, the effects, the rating and
-    /// score texts and a can brought back from the pool. What is left is the physics world's first-time growth (the
-    /// physics library's contact store when more bodies touch at once than ever before, a pooled can's squashed
-    /// shape the first time that can is pressed): at most this many frames of the whole run, each under
-    /// <see cref="GROWTH_BYTES"/>. A press or a frame that allocated would exceed it many times over.
+    /// score texts and a can brought back from the pool. What is left is inside the physics world: a few objects of
+    /// the physics library's own in its step as contacts and islands come and go, and a pooled can's squashed
+    /// shape the first time that can is pressed. That is at most this many frames of the whole run, each under
+    /// <see cref="GROWTH_BYTES"/>; a press or a frame that allocated would exceed it many times over.
     /// </summary>
     private const int GROWTH_FRAMES = 16;
 
