@@ -80,6 +80,7 @@ public static class FrameCostBench
             if (!host.RunUntil(BenchStage.GameReady, 600)) throw new InvalidOperationException("the game did not get ready");
             var stage = new BenchStage(canCounts[0]);
             stage.Start();
+            WarmLongStage(frames * canCounts.Length);
             long stageBytes = 0, stageFrames = 0, allocFrames = 0;
             foreach (int cans in canCounts)
             {
@@ -103,12 +104,15 @@ public static class FrameCostBench
                 int onBelt = 0;
                 for (int i = 0; i < frames; i++)
                 {
-                    stage.Frame();
+                    // The driver's part (a can fed in, a press) counts too: it is what the play's button and generator do.
                     long before = GC.GetAllocatedBytesForCurrentThread();
+                    stage.Frame();
+                    long driven = GC.GetAllocatedBytesForCurrentThread() - before;
+                    before = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
                     host.Step();
                     sw.Stop();
-                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before + driven;
                     ours.Add(sw.Elapsed.TotalMicroseconds);
                     stageBytes += bytes;
                     stageFrames++;
@@ -129,6 +133,21 @@ public static class FrameCostBench
             DromelGame.ForgetServices();
             Directory.Delete(dataDir, true);
         }
+    }
+
+    /// <summary>
+    /// What the game's Start state makes for a stage, for this run's longer one: a fresh body for every can it may
+    /// reuse and the header text of every score it may reach (it feeds and presses far more cans than stage 1 has).
+    /// </summary>
+    private static void WarmLongStage(int frames)
+    {
+        int cans = frames / 10;
+        Dromel.Stage.Target.StoreFreshBodies(cans);
+        var data = Dromel.Stage.StageManager.Instance!.CurrentStageData!;
+        long saved = data.score;
+        for (data.score = 0; data.score <= (long)cans * Dromel.Stage.ScoreUtility.PERFECT_SCORE; data.score += Dromel.Stage.ScoreUtility.GOOD_SCORE)
+            data.GetStageScoreString();
+        data.score = saved;
     }
 
     // ---- start-up: the whole process to the first drawn frame and exit ----

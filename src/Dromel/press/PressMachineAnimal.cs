@@ -46,6 +46,12 @@ public class PressMachineAnimal : BasePressMachineModel
     public override void Init()
     {
         base.Init();
+        // The strike's callbacks and wait are made with the model, so that not even its first press allocates.
+        windUpEnd ??= OnWindUpEnd;
+        attackEnd ??= OnAttackEnd;
+        windUpDone ??= new WaitUntil(() => !banAttack);
+        windUpWait ??= new WindUpSteps(this);
+        keptWaitRoutine ??= Routine.Ended(this);
         if (player is not null && animator is not null) player.Init(animator);
         player?.Play("Idle", null);
     }
@@ -105,16 +111,53 @@ public class PressMachineAnimal : BasePressMachineModel
 
     public void PressAnimation(Action? onFinish)
     {
-        if (banAttack) waitRoutine = StartRoutine(WaitForWindUp());
-        else PlayAttack();
+        if (!banAttack)
+        {
+            PlayAttack();
+            return;
+        }
+        // The wait's steps and routine are kept and started again, so a press allocates nothing.
+        if (windUpWait is null || keptWaitRoutine is { IsDone: false }) windUpWait = new WindUpSteps(this);
+        windUpWait.Reset();
+        waitRoutine = StartRoutine(ref keptWaitRoutine, windUpWait);
     }
 
-    private IEnumerator WaitForWindUp()
+    private WindUpSteps? windUpWait;
+    private Routine? keptWaitRoutine;
+
+    /// <summary>Waits for the wind-up to end, then strikes.</summary>
+    private sealed class WindUpSteps(PressMachineAnimal model) : IEnumerator
     {
-        if (concentrate is not null) concentrate.Stop();
-        yield return windUpDone ??= new WaitUntil(() => !banAttack);
-        waitRoutine = null;
-        PlayAttack();
+        private int phase;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            phase = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var m = model;
+            switch (phase)
+            {
+                case 0:
+                    if (m.concentrate is not null) m.concentrate.Stop();
+                    phase = 1;
+                    Current = m.windUpDone ??= new WaitUntil(() => !m.banAttack);
+                    return true;
+                case 1:
+                    phase = 2;
+                    Current = null;
+                    m.waitRoutine = null;
+                    m.PlayAttack();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     public void PlayAttack()

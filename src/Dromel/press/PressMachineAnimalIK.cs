@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Routines;
 using IK;
 using Sound;
 
@@ -44,6 +45,9 @@ public class PressMachineAnimalIK : PressMachineAnimal
     public override void Init()
     {
         base.Init();
+        // The stroke's objects are made with the model, so that not even its first press allocates.
+        stroke ??= new StrokeSteps(this);
+        strokeRoutine ??= Routine.Ended(this);
         chainIK?.SetRigWeight(0f);
         chainIK?.SetWeight(0f);
     }
@@ -72,43 +76,86 @@ public class PressMachineAnimalIK : PressMachineAnimal
     {
         this.onFinish = onFinish;
         sensor?.Activate(true);
-        StartRoutine(Stroke());
+        StartStroke();
         if (concentrate is not null) concentrate.Stop();
     }
 
-    private IEnumerator Stroke()
+    // The stroke's steps and routine are kept and started again on every press, so a press allocates nothing.
+    private StrokeSteps? stroke;
+    private Routine? strokeRoutine;
+
+    private void StartStroke()
     {
-        float t = pressInterval;
-        float time = t;
-        while (time > 0f)
-        {
-            float a = pressCurve.Evaluate(time / t);
-            chainIK?.SetWeight(1f - a);
-            time -= Time.DeltaTime;
-            yield return null;
-        }
+        // A stroke still running keeps its own steps; the new one gets fresh ones.
+        if (stroke is null || strokeRoutine is { IsDone: false }) stroke = new StrokeSteps(this);
+        stroke.Reset();
+        StartRoutine(ref strokeRoutine, stroke);
+    }
 
-        chainIK?.SetWeight(1f);
-        // A long frame can end the phase before a physics step saw the sensor: the impact waits for that step.
-        while (sensor is not null && !sensor.HasSeenStep) yield return null;
-        if (sensor is not null)
-        {
-            if (!sensor.IsPressed) SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);
-            sensor.IsPressed = false;
-        }
+    /// <summary>
+    /// The stroke, one frame a step: the IK weight up along the press curve, a wait for the physics step that sees
+    /// the sensor, the weight down along the release curve.
+    /// </summary>
+    private sealed class StrokeSteps(PressMachineAnimalIK model) : IEnumerator
+    {
+        private int phase;
+        private float t;
+        private float time;
 
-        time = t;
-        while (time > 0f)
-        {
-            chainIK?.SetWeight(releaseCurve.Evaluate(time / t));
-            time -= Time.DeltaTime;
-            yield return null;
-        }
+        public object? Current => null;
 
-        sensor?.Activate(false);
-        chainIK?.SetWeight(0f);
-        chainIK?.SetRigWeight(0f);
-        IsPlayingPressAction = false;
-        onFinish?.Invoke();
+        public void Reset() => phase = 0;
+
+        public bool MoveNext()
+        {
+            var m = model;
+            var sensor = m.sensor;
+            switch (phase)
+            {
+                case 0:
+                    t = m.pressInterval;
+                    time = t;
+                    phase = 1;
+                    goto case 1;
+                case 1:
+                    if (time > 0f)
+                    {
+                        float a = m.pressCurve.Evaluate(time / t);
+                        m.chainIK?.SetWeight(1f - a);
+                        time -= Time.DeltaTime;
+                        return true;
+                    }
+                    m.chainIK?.SetWeight(1f);
+                    phase = 2;
+                    goto case 2;
+                case 2:
+                    // A long frame can end the phase before a physics step saw the sensor: the impact waits for that step.
+                    if (sensor is not null && !sensor.HasSeenStep) return true;
+                    if (sensor is not null)
+                    {
+                        if (!sensor.IsPressed) SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);
+                        sensor.IsPressed = false;
+                    }
+                    time = t;
+                    phase = 3;
+                    goto case 3;
+                case 3:
+                    if (time > 0f)
+                    {
+                        m.chainIK?.SetWeight(m.releaseCurve.Evaluate(time / t));
+                        time -= Time.DeltaTime;
+                        return true;
+                    }
+                    phase = 4;
+                    sensor?.Activate(false);
+                    m.chainIK?.SetWeight(0f);
+                    m.chainIK?.SetRigWeight(0f);
+                    m.IsPlayingPressAction = false;
+                    m.onFinish?.Invoke();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 }

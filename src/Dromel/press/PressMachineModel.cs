@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Routines;
 using Sound;
 
 namespace Dromel.Machines;
@@ -29,6 +30,14 @@ public class PressMachineModel : BasePressMachineModel
 
     protected override Effect? ChargeEffect => charge;
 
+    // The stroke's objects are made with the model, so that not even its first press allocates.
+    public override void Init()
+    {
+        base.Init();
+        stroke ??= new StrokeSteps(this);
+        strokeRoutine ??= Routine.Ended(this);
+    }
+
     public override void Concentrate()
     {
         StopCharge();
@@ -53,44 +62,86 @@ public class PressMachineModel : BasePressMachineModel
         base.Press(onFinish);
         // Busy through the stroke: the press button takes no new hold until the head is home.
         IsPlayingPressAction = true;
-        StartRoutine(Stroke());
+        StartStroke();
         sensor?.Activate(true);
     }
 
-    private IEnumerator Stroke()
+    // The stroke's steps and routine are kept and started again on every press, so a press allocates nothing.
+    private StrokeSteps? stroke;
+    private Routine? strokeRoutine;
+
+    private void StartStroke()
     {
-        float time = PHASE_TIME;
-        while (time > 0f)
+        // A stroke still running keeps its own steps; the new one gets fresh ones.
+        if (stroke is null || strokeRoutine is { IsDone: false }) stroke = new StrokeSteps(this);
+        stroke.Reset();
+        StartRoutine(ref strokeRoutine, stroke);
+    }
+
+    /// <summary>
+    /// The stroke, one frame a step: the head down along the press curve, a wait for the physics step that sees
+    /// the sensor, the head up along the release curve.
+    /// </summary>
+    private sealed class StrokeSteps(PressMachineModel model) : IEnumerator
+    {
+        private int phase;
+        private float time;
+
+        public object? Current => null;
+
+        public void Reset() => phase = 0;
+
+        public bool MoveNext()
         {
-            float w = pressCurve.Evaluate(time / PHASE_TIME);
-            if (head is not null) head.Position = w * initPos + (1f - w) * endPos;
-            time -= Time.DeltaTime;
-            yield return null;
+            var m = model;
+            var head = m.head;
+            var sensor = m.sensor;
+            switch (phase)
+            {
+                case 0:
+                    time = PHASE_TIME;
+                    phase = 1;
+                    goto case 1;
+                case 1:
+                    if (time > 0f)
+                    {
+                        float w = m.pressCurve.Evaluate(time / PHASE_TIME);
+                        if (head is not null) head.Position = w * m.initPos + (1f - w) * m.endPos;
+                        time -= Time.DeltaTime;
+                        return true;
+                    }
+                    // A long frame can end the phase before the head got there, or before a physics step saw the sensor:
+                    // the head goes to the bottom, and the impact waits for that step.
+                    if (head is not null) head.Position = m.endPos;
+                    phase = 2;
+                    goto case 2;
+                case 2:
+                    if (sensor is not null && !sensor.HasSeenStep) return true;
+                    if (sensor is not null)
+                    {
+                        if (!sensor.IsPressed) SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);
+                        sensor.IsPressed = false;
+                        sensor.Activate(false);
+                    }
+                    time = PHASE_TIME;
+                    phase = 3;
+                    goto case 3;
+                case 3:
+                    if (time > 0f)
+                    {
+                        float w = m.releaseCurve.Evaluate(time / PHASE_TIME);
+                        if (head is not null) head.Position = (1f - w) * m.initPos + w * m.endPos;
+                        time -= Time.DeltaTime;
+                        return true;
+                    }
+                    if (head is not null) head.Position = m.initPos;
+                    phase = 4;
+                    m.IsPlayingPressAction = false;
+                    m.onFinish?.Invoke();
+                    return false;
+                default:
+                    return false;
+            }
         }
-
-        // A long frame can end the phase before the head got there, or before a physics step saw the sensor:
-        // the head goes to the bottom, and the impact waits for that step.
-        if (head is not null) head.Position = endPos;
-        while (sensor is not null && !sensor.HasSeenStep) yield return null;
-
-        if (sensor is not null)
-        {
-            if (!sensor.IsPressed) SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);
-            sensor.IsPressed = false;
-            sensor.Activate(false);
-        }
-
-        time = PHASE_TIME;
-        while (time > 0f)
-        {
-            float w = releaseCurve.Evaluate(time / PHASE_TIME);
-            if (head is not null) head.Position = (1f - w) * initPos + w * endPos;
-            time -= Time.DeltaTime;
-            yield return null;
-        }
-
-        if (head is not null) head.Position = initPos;
-        IsPlayingPressAction = false;
-        onFinish?.Invoke();
     }
 }

@@ -50,12 +50,14 @@ public sealed class StageData
         if (masterStage is null) return;
         if (mode == PlayMode.Challenge)
         {
+            TextCache.Reserve((int)(CHALLENGE_WARM_SCORE / ScoreUtility.GOOD_SCORE) + 1);
             for (long s = 0; s <= CHALLENGE_WARM_SCORE; s += ScoreUtility.GOOD_SCORE) TextCache.Number(s);
             return;
         }
         if (mode != PlayMode.Stage) return;
         long most = (long)masterStage.num * ScoreUtility.PERFECT_SCORE;
         long saved = score;
+        TextCache.Reserve((int)(most / ScoreUtility.GOOD_SCORE) + 1);
         for (score = 0; score <= most; score += ScoreUtility.GOOD_SCORE) GetStageScoreString();
         score = saved;
     }

@@ -22,6 +22,18 @@ public class Target : Behaviour
 
     private static readonly List<EffectDecal> decals = new();
 
+    // Fresh bodies made before a play starts; a reused target takes one instead of allocating mid-play.
+    private static readonly Stack<Rigidbody> freshBodies = new();
+
+    /// <summary>Fresh bodies in store for reused targets to take.</summary>
+    public static int FreshBodies => freshBodies.Count;
+
+    /// <summary>Makes fresh bodies until <paramref name="count"/> are in store (called before a play, never in one).</summary>
+    public static void StoreFreshBodies(int count)
+    {
+        while (freshBodies.Count < count) freshBodies.Push(new Rigidbody());
+    }
+
     public bool CanReceiveDecal => canReceiveDecal;
 
     /// <summary>The body that gravity and the belt move, or null while the target is retired.</summary>
@@ -47,7 +59,7 @@ public class Target : Behaviour
         isPressed = false;
         if (rigid is null || rigid.IsDestroyed || rigid.IsDestroyPending)
         {
-            rigid = GameObject.AddComponent<Rigidbody>();
+            rigid = freshBodies.Count > 0 ? GameObject.AddComponent(freshBodies.Pop()) : GameObject.AddComponent<Rigidbody>();
             rigid.Constraints = CONSTRAINTS;
         }
     }

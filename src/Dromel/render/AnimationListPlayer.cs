@@ -13,6 +13,9 @@ public partial class AnimationListPlayer : AnimationPlayer
     private Dictionary<string, AnimationData> animationDataDictionary = new(StringComparer.Ordinal);
     private AnimationData? currentAnimationData;
     private readonly Queue<AnimationData> animationDataQueue = new();
+    // Made once: a method group set on every play would be a new delegate each time.
+    private Action? startCall;
+    private Action? endCall;
 
     public AnimationData? CurrentAnimationData => currentAnimationData;
 
@@ -21,6 +24,8 @@ public partial class AnimationListPlayer : AnimationPlayer
     public override void Init(Animator animator)
     {
         this.animator = animator;
+        startCall ??= OnStartAnimation;
+        endCall ??= OnEndAnimation;
         InitPlayable();
         animationDataDictionary = new Dictionary<string, AnimationData>(StringComparer.Ordinal);
         foreach (var data in animationDataList)
@@ -47,8 +52,8 @@ public partial class AnimationListPlayer : AnimationPlayer
 
     public void Play(AnimationData data)
     {
-        onStartEvent = OnStartAnimation;
-        onEndEvent = OnEndAnimation;
+        onStartEvent = startCall ??= OnStartAnimation;
+        onEndEvent = endCall ??= OnEndAnimation;
         currentAnimationData = data;
         Play(data.clip, data.fadeTime, data.speed, data.offset);
     }

@@ -47,6 +47,9 @@ public class AnimationPlayer : Behaviour
             currentPlayable = previousPlayable = null;
             currentAnimationClip = null;
         }
+        // The fade's objects are made with the player, so that not even its first cross-fade allocates.
+        crossFade ??= new CrossFadeSteps(this);
+        crossFadeRoutine ??= Routine.Ended(this);
         graph = PlayableGraph.Create(GameObject.Name);
         mixer = AnimationMixerPlayable.Create(graph, MIX_NUM);
         var output = AnimationPlayableOutput.Create(graph, GameObject.Name + " output", animator);
@@ -70,7 +73,7 @@ public class AnimationPlayer : Behaviour
 
         mixer.DisconnectInput(0);
         mixer.DisconnectInput(1);
-        if (previousPlayable is { IsValid: true }) previousPlayable.Destroy();
+        if (previousPlayable is { IsValid: true }) Spare(previousPlayable);
         previousPlayable = currentPlayable;
         // The outgoing clip holds its pose while it fades, so it raises no further events.
         previousPlayable?.Pause();
@@ -88,12 +91,33 @@ public class AnimationPlayer : Behaviour
         else
         {
             StopMixer();
-            mixerRoutine = StartRoutine(CrossFade(fadeTime));
+            // The fade's steps and routine are kept and started again (the last fade was stopped just above).
+            if (crossFade is null || crossFadeRoutine is { IsDone: false }) crossFade = new CrossFadeSteps(this);
+            crossFade.Reset(fadeTime);
+            mixerRoutine = StartRoutine(ref crossFadeRoutine, crossFade);
         }
+    }
+
+    // A clip's node, once out of the mixer, waits here for the clip's next play instead of a new node being made.
+    private readonly Dictionary<AnimationClip, AnimationClipPlayable> spareNodes = new();
+    private CrossFadeSteps? crossFade;
+    private Routine? crossFadeRoutine;
+
+    private void Spare(AnimationClipPlayable node)
+    {
+        if (!spareNodes.TryAdd(node.Clip, node)) node.Destroy();
     }
 
     private AnimationClipPlayable NewNode(AnimationClip clip, float speed, float offset)
     {
+        if (spareNodes.Remove(clip, out var spare) && spare.IsValid && spare.Graph == graph)
+        {
+            // As a new node: playing, from the given time.
+            spare.Play();
+            spare.Speed = speed;
+            spare.SetTime(offset);
+            return spare;
+        }
         var node = AnimationClipPlayable.Create(graph!, clip);
         node.Speed = speed;
         node.SetTime(offset);
@@ -107,24 +131,51 @@ public class AnimationPlayer : Behaviour
         mixerRoutine = null;
     }
 
-    private IEnumerator CrossFade(float fadeTime)
+    /// <summary>Fades the mixer from the previous clip (input 1) to the current one (input 0), one frame a step.</summary>
+    private sealed class CrossFadeSteps(AnimationPlayer player) : IEnumerator
     {
-        mixer!.SetInputWeight(0, 0f);
-        mixer.SetInputWeight(1, 1f);
-        float total = fadeTime;
-        float remaining = fadeTime;
-        while (true)
+        private int phase;
+        private float total;
+        private float remaining;
+
+        public object? Current => null;
+
+        public void Reset(float fadeTime)
         {
-            yield return null;
-            remaining -= Time.DeltaTime;
-            if (remaining <= 0f) break;
-            float w = Math.Clamp((total - remaining) / total, 0f, 1f);
-            mixer.SetInputWeight(0, w);
-            mixer.SetInputWeight(1, 1f - w);
+            phase = 0;
+            total = remaining = fadeTime;
         }
-        mixer.SetInputWeight(0, 1f);
-        mixer.SetInputWeight(1, 0f);
-        mixerRoutine = null;
+
+        void IEnumerator.Reset() => Reset(total);
+
+        public bool MoveNext()
+        {
+            var mixer = player.mixer!;
+            switch (phase)
+            {
+                case 0:
+                    mixer.SetInputWeight(0, 0f);
+                    mixer.SetInputWeight(1, 1f);
+                    phase = 1;
+                    return true;
+                case 1:
+                    remaining -= Time.DeltaTime;
+                    if (remaining > 0f)
+                    {
+                        float w = Math.Clamp((total - remaining) / total, 0f, 1f);
+                        mixer.SetInputWeight(0, w);
+                        mixer.SetInputWeight(1, 1f - w);
+                        return true;
+                    }
+                    phase = 2;
+                    mixer.SetInputWeight(0, 1f);
+                    mixer.SetInputWeight(1, 0f);
+                    player.mixerRoutine = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     public void PlayDelay(AnimationClip? clip, float fadeTime, float delayTime, float speed)
@@ -169,6 +220,8 @@ public class AnimationPlayer : Behaviour
         StopMixer();
         currentPlayable?.Destroy();
         previousPlayable?.Destroy();
+        foreach (var node in spareNodes.Values) node.Destroy();
+        spareNodes.Clear();
         mixer?.Destroy();
         graph?.Destroy();
     }

@@ -23,6 +23,18 @@ public static class TextCache
         for (int i = 0; i < NUMBER_TABLE; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Strings in the formatted cache.</summary>
+    public static int Count => formatted.Count;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> strings about to be made ahead: a cache that would fill up on the way
+    /// starts again now, so that it does not drop the first of them later.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        if (formatted.Count + count > MAX_FORMATTED) formatted.Clear();
+    }
+
     /// <summary><paramref name="value"/> in decimal digits.</summary>
     public static string Number(long value)
     {

@@ -48,6 +48,21 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>
+    /// Adds a component made ahead and never added to an object: fresh components kept in store spare a busy frame
+    /// the allocation. One already on an object is refused (logged) and a new one is added instead.
+    /// </summary>
+    public T AddComponent<T>(T made) where T : Component, new()
+    {
+        if (made.GameObject is not null || made.IsDestroyed)
+        {
+            Log.Error($"AddComponent: the {typeof(T).Name} given is already on '{made.GameObject?.Name}'; a new one is added to '{Name}'.");
+            return AddComponent<T>();
+        }
+        Attach(made);
+        return made;
+    }
+
     public Component AddComponent(Type type)
     {
         var c = (Component)Activator.CreateInstance(type)!;

@@ -11,6 +11,8 @@ namespace Engine.Routines;
 public sealed class Routine
 {
     internal IEnumerator steps;
+    // The scheduler pass in which the routine was last started: a routine (re)started during a pass waits for the next.
+    internal int startPass;
     internal WaitKind wait;
     internal float waitUntilTime;
     internal Func<bool>? condition;
@@ -23,6 +25,12 @@ public sealed class Routine
     }
 
     public Behaviour? Owner { get; }
+
+    /// <summary>
+    /// A routine of <paramref name="owner"/> that has already ended: made ahead (when its owner is made), kept and
+    /// started later with <see cref="Behaviour.StartRoutine(ref Routine?, IEnumerator)"/>, so that no start allocates.
+    /// </summary>
+    public static Routine Ended(Behaviour owner) => new(owner, Array.Empty<object>().GetEnumerator()) { IsDone = true };
 
     /// <summary>True when the last step has run, the routine was stopped or its owner went away.</summary>
     public bool IsDone { get; private set; }
@@ -38,6 +46,16 @@ public sealed class Routine
     }
 
     public void Stop() => Finish();
+
+    /// <summary>Makes an ended routine fresh for new steps (the scheduler runs it again).</summary>
+    internal void Renew(IEnumerator next)
+    {
+        steps = next;
+        wait = WaitKind.None;
+        condition = null;
+        awaited = null;
+        IsDone = false;
+    }
 
     internal void Finish()
     {

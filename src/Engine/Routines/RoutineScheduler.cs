@@ -8,6 +8,7 @@ internal static class RoutineScheduler
 {
     private static readonly List<Routine> running = new();
     private static readonly List<Routine> buffer = new();
+    private static int pass;
 
     internal static Routine Start(Behaviour? owner, IEnumerator steps)
     {
@@ -18,6 +19,22 @@ internal static class RoutineScheduler
             r.Finish();
             return r;
         }
+        r.startPass = pass;
+        running.Add(r);
+        r.Step();
+        return r;
+    }
+
+    /// <summary>Starts <paramref name="steps"/> on an ended routine of <paramref name="owner"/> instead of a new one: nothing is allocated.</summary>
+    internal static Routine Restart(Routine r, Behaviour owner, IEnumerator steps)
+    {
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine couldn't be started because the game object '{owner.GameObject.Name}' is inactive.");
+            return r;
+        }
+        r.Renew(steps);
+        r.startPass = pass;
         running.Add(r);
         r.Step();
         return r;
@@ -28,10 +45,11 @@ internal static class RoutineScheduler
     {
         buffer.Clear();
         buffer.AddRange(running);
+        pass++;
         for (int i = 0; i < buffer.Count; i++)
         {
             var r = buffer[i];
-            if (r.IsDone) continue;
+            if (r.IsDone || r.startPass == pass) continue;
             if (r.Owner is { } o && (o.IsDestroyPending || o.GameObject.IsDestroyPending)) continue;
             if (r.Ready() && !r.IsDone) r.Step();
         }

@@ -23,9 +23,16 @@ public sealed class WholeGameTests : IDisposable
     /// <summary>Frames into a Play state before its frames count as steady (the stage's first can placed, its views faded in).</summary>
     private const int PLAY_WARM_FRAMES = 90;
 
-    /// <summary>Mean bytes a frame of play may allocate: frames without a press or a new can, and all play frames.</summary>
-    private const long QUIET_CEILING = 12;
-    private const long PLAY_CEILING = 20;
+    /// <summary>
+    /// Steady play makes nothing of its own: the press, its hold and stroke, the clips, the effects, the rating and
+    /// score texts and a can brought back from the pool. What is left is inside the physics world: a few objects of
+    /// the physics library's own in its step as contacts and islands come and go, and a pooled can's squashed
+    /// shape the first time that can is pressed. That is at most this many frames of the whole run, each under
+    /// <see cref="GROWTH_BYTES"/>; a press or a frame that allocated would exceed it many times over.
+    /// </summary>
+    private const int GROWTH_FRAMES = 16;
+
+    private const long GROWTH_BYTES = 256;
 
     private readonly LocalHttpServer countryCodes = new(200, """{"countryCode":"DE"}""");
 
@@ -68,7 +75,7 @@ public sealed class WholeGameTests : IDisposable
         var robot = new AutoPlayer(SEED);
         Kept kept;
         string dataDir;
-        long steadyFrames = 0, steadyBytes = 0, worstFrame = 0, quietFrames = 0, quietBytes = 0;
+        long steadyFrames = 0, steadyBytes = 0, worstFrame = 0, quietFrames = 0, quietBytes = 0, allocFrames = 0;
         var worst = "";
         var poolPeak = new Dictionary<string, int>();
         using (var game = new GameHost(enterTitle: true))
@@ -96,15 +103,19 @@ public sealed class WholeGameTests : IDisposable
                     var machine = PressMachine.Instance;
                     var pressBefore = (machine?.IsHolding, machine?.pressMachineModel?.IsPlayingPressAction, robot.Presses, ActiveTargets());
                     int logged = game.LogLines.Count;
+                    int poolBefore = PoolSize();
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     game.Step();
                     bool quiet = pressBefore == (machine?.IsHolding, machine?.pressMachineModel?.IsPlayingPressAction, robot.Presses, ActiveTargets())
                         && Ads.AdsSdk.Showing is null;
                     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                    if (steady && Flow?.currentState == GameFlowState.Play && Ads.AdsSdk.Showing is null)
+                    // A frame in which a pool made a new can or effect (more in use at once than ever before) is its first
+                    // warm-up, not steady play: the pools make only what is needed, so that frame cannot come earlier.
+                    if (steady && Flow?.currentState == GameFlowState.Play && Ads.AdsSdk.Showing is null && PoolSize() == poolBefore)
                     {
                         steadyFrames++;
                         steadyBytes += bytes;
+                        if (bytes > 0) allocFrames++;
                         if (quiet)
                         {
                             quietFrames++;
@@ -147,10 +158,9 @@ public sealed class WholeGameTests : IDisposable
             AssertTrace(game.LogLines);
             AssertQuiet(game.LogLines, "the first run");
             Assert.True(steadyFrames > 30 * 30, $"only {steadyFrames} steady play frames");
-            // Frames between the robot's presses make nothing; a press still costs a few dozen bytes (the stroke's
-            // routine, the hold's effect), so the whole of play is held to a ceiling well under one object a frame.
-            Assert.True(quietBytes <= quietFrames * QUIET_CEILING && steadyBytes <= steadyFrames * PLAY_CEILING,
-                $"{quietBytes} bytes over {quietFrames} quiet frames, {steadyBytes} over {steadyFrames} steady play frames; the worst {worstFrame} bytes at {worst}");
+            Assert.True(allocFrames <= GROWTH_FRAMES && worstFrame <= GROWTH_BYTES,
+                $"{allocFrames} of {steadyFrames} steady play frames allocated, {steadyBytes} bytes ({quietBytes} in {quietFrames} quiet ones); " +
+                $"the worst {worstFrame} bytes at {worst}");
             AssertPoolsBounded(poolPeak);
         }
 
@@ -171,6 +181,8 @@ public sealed class WholeGameTests : IDisposable
             AssertQuiet(again.LogLines, "the restart");
         }
     }
+
+    private static int PoolSize() => (TargetManager.Instance?.TargetList.Count ?? 0) + (EffectManager.Instance?.EffectList.Count ?? 0);
 
     private static int ActiveTargets() => TargetManager.Instance?.GetActiveTargetList().Count ?? 0;
 

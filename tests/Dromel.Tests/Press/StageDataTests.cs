@@ -150,4 +150,19 @@ public sealed class StageDataTests : IDisposable
         data.masterMachine = new MasterMachine(5, "Y", "", "", 1f, 1f, 1.5f);
         Assert.Equal("x1.5", data.GetCashRateString());
     }
+
+    [Fact]
+    public void EveryScoreAStageCanReachHasItsTextReadyWhenItLoadsEvenWithTheTextCacheNearlyFull()
+    {
+        // Stage after stage fills the shared text cache; the stage that tips it over must still have all its texts.
+        // (One text asked for first: the first call from here pays the runtime's one-time cost.)
+        data.GetStageScoreString();
+        for (int i = 0; TextCache.Count + 20 < TextCache.MAX_FORMATTED; i++) TextCache.Format("{0} {1}", i, -1);
+        data.Init(PlayMode.Stage, 30, 1);
+        long most = (long)data.masterStage!.num * Dromel.Stage.ScoreUtility.PERFECT_SCORE;
+        var texts = new List<string>((int)(most / Dromel.Stage.ScoreUtility.GOOD_SCORE) + 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (data.score = 0; data.score <= most; data.score += Dromel.Stage.ScoreUtility.GOOD_SCORE) texts.Add(data.GetStageScoreString());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -151,4 +151,112 @@ public sealed class RoutineTests : EngineFixture
             Log.StopCapture();
         }
     }
+
+    /// <summary>Two steps a frame apart, started again by Reset: the kind of steps object a kept routine runs.</summary>
+    private sealed class TwoSteps(List<string> log, string name) : IEnumerator
+    {
+        private readonly string first = name + ".first", second = name + ".second";
+        private int phase;
+
+        public object? Current => null;
+
+        public void Reset() => phase = 0;
+
+        public bool MoveNext()
+        {
+            log.Add(phase == 0 ? first : second);
+            return ++phase < 2;
+        }
+    }
+
+    [Fact]
+    public void AKeptRoutineIsStartedAgainAsTheSameObjectOnceEndedAndLeftRunningOtherwise()
+    {
+        var a = new TwoSteps(steps, "a");
+        Routine? kept = Routine.Ended(runner);
+        var made = kept;
+        Assert.True(made.IsDone);
+
+        var first = runner.StartRoutine(ref kept, a);
+        Assert.Same(made, first);
+        Assert.Equal(["a.first"], steps);
+        Assert.False(first.IsDone);
+
+        // Still running: the new start gets a routine of its own and the kept one runs on.
+        var b = new TwoSteps(steps, "b");
+        var second = runner.StartRoutine(ref kept, b);
+        Assert.NotSame(first, second);
+        Assert.Same(second, kept);
+        Host.Step();
+        Assert.Equal(["a.first", "b.first", "a.second", "b.second"], steps);
+        Assert.True(first.IsDone && second.IsDone);
+
+        b.Reset();
+        Assert.Same(second, runner.StartRoutine(ref kept, b));
+        Host.Step();
+        Assert.Equal("b.second", steps[^1]);
+    }
+
+    [Fact]
+    public void StartingAKeptRoutineAgainAllocatesNothing()
+    {
+        var a = new TwoSteps(steps, "a");
+        Routine? kept = Routine.Ended(runner);
+        runner.StartRoutine(ref kept, a);
+        Host.Step();
+        steps.Capacity = 64;
+        long bytes = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            a.Reset();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.StartRoutine(ref kept, a);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Host.Step();
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(22, steps.Count);
+    }
+
+    [Fact]
+    public void ARoutineStartedAgainDuringThePassWaitsForTheNextFrameLikeANewOne()
+    {
+        var a = new TwoSteps(steps, "a");
+        Routine? kept = null;
+        IEnumerator Restarter()
+        {
+            yield return null;
+            // Ends the kept routine before its turn in this pass and starts it again.
+            kept!.Stop();
+            a.Reset();
+            runner.StartRoutine(ref kept, a);
+        }
+        runner.StartRoutine(Restarter());
+        var r = runner.StartRoutine(ref kept, a);
+        steps.Clear();
+        Host.Step();
+        Assert.Same(r, kept);
+        Assert.Equal(["a.first"], steps);
+        Host.Step();
+        Assert.Equal(["a.first", "a.second"], steps);
+    }
+
+    [Fact]
+    public void AKeptRoutineOfAnInactiveObjectDoesNotStart()
+    {
+        Routine? kept = Routine.Ended(runner);
+        runner.GameObject.SetActive(false);
+        var log = Log.StartCapture();
+        try
+        {
+            var r = runner.StartRoutine(ref kept, new TwoSteps(steps, "a"));
+            Assert.True(r.IsDone);
+            Assert.Empty(steps);
+            Assert.Contains(log, e => e.Message.Contains("inactive"));
+        }
+        finally
+        {
+            Log.StopCapture();
+        }
+    }
 }

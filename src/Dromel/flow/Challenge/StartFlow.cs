@@ -67,8 +67,13 @@ public class StartFlow : BaseGameFlow
         var camera = CameraManager.Instance;
         camera?.Shake.Init(camera.Transform);
         startRoutine?.Stop();
+        // A run's cubes are mostly reused ones that need fresh bodies: a long run's worth is made now, not in the play.
+        Target.StoreFreshBodies(FRESH_BODIES);
         startRoutine = stageManager.StartRoutine(StartRoutine());
     }
+
+    /// <summary>Fresh bodies in store when a run starts; a run longer than this makes the rest as it goes.</summary>
+    public const int FRESH_BODIES = 200;
 
     public override void OnExit() => shouldShowResult = false;
 

@@ -14,6 +14,8 @@ public class PlayFlow : BaseGameFlow
     public PlayFlow(GameFlow gameFlow)
         : base(gameFlow)
     {
+        // Made with the flow: not even the play's first press makes it.
+        pushFinish = OnPushFinish;
     }
 
     public override void OnEnter()
@@ -55,9 +57,9 @@ public class PlayFlow : BaseGameFlow
     public void OnDown() => PressMachine.Instance?.Concentrate();
 
     // Made once: a method group passed on every press would be a new delegate each time.
-    private Action? pushFinish;
+    private readonly Action pushFinish;
 
-    public void OnUp() => PressMachine.Instance?.Press(pushFinish ??= OnPushFinish);
+    public void OnUp() => PressMachine.Instance?.Press(pushFinish);
 
     public void OnPushFinish()
     {

@@ -60,6 +60,8 @@ public class StartFlow : BaseGameFlow
             return;
         }
         StopRoutines();
+        // Every can the stage sends may be a reused one that needs a fresh body: made now, not in the play.
+        Target.StoreFreshBodies(stageData.masterStage?.num ?? 0);
         startRoutine = stageManager.StartRoutine(StartRoutine());
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dromel.Stage;
 using Engine.Core;
 
 namespace Dromel;
@@ -24,6 +25,9 @@ public partial class ScoreView : UIView
 
     public void Init()
     {
+        // The four rating messages are made now, so that no press of the play makes one.
+        TextCache.Reserve(RATING_SCORES.Length);
+        foreach (int score in RATING_SCORES) MessageText(ScoreUtility.GetScoreString(score), score);
         foreach (var entry in scoreList)
         {
             entry.timer = 0f;
@@ -34,6 +38,11 @@ public partial class ScoreView : UIView
             SetAlpha(text, 0f);
         }
     }
+
+    private static readonly int[] RATING_SCORES =
+        { ScoreUtility.PERFECT_SCORE, ScoreUtility.MARVELOUS_SCORE, ScoreUtility.EXCELLENT_SCORE, ScoreUtility.GOOD_SCORE };
+
+    private static string MessageText(string text, int score) => score > 0 ? TextCache.Format("{0}\n<color=white>+{1}</color>", text, score) : text;
 
     /// <summary>Shows one rating message: the rating text and, for a score above 0, a white "+points" line.</summary>
     public void ShowMessage(string text, int score, Color col)
@@ -47,7 +56,7 @@ public partial class ScoreView : UIView
         }
         if (entry is null) return;
         entry.active = true;
-        var shown = score > 0 ? TextCache.Format("{0}\n<color=white>+{1}</color>", text, score) : text;
+        var shown = MessageText(text, score);
         if (entry.uiText is { } label)
         {
             label.Text = shown;
