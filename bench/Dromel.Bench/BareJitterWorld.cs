@@ -10,7 +10,8 @@ namespace Dromel.Bench;
 
 /// <summary>
 /// The physics the game's frame does, on bare Jitter2: a copy of every body of the running scene (same shapes,
-/// poses, motion types, locks and triggers), the dynamic ones driven along the belt as the conveyor drives them
+/// poses, motion types, locks, triggers, friction and bounciness; the game world's solver settings, which are
+/// Jitter2's defaults with sleeping off), the dynamic ones driven along the belt as the conveyor drives them
 /// and fed back to its start when they leave, stepped single-threaded with the trigger pairs diffed per step.
 /// </summary>
 internal sealed class BareJitterWorld : IDisposable
@@ -52,7 +53,11 @@ internal sealed class BareJitterWorld : IDisposable
         {
             if (!c.IsActiveAndEnabled || c.host is not { } source || c.shape is null) continue;
             var body = world.CreateRigidBody();
-            var shape = c.CreateShape(c.ScaledDimensions(c.Transform.LossyScale));
+            // The shape as the game built it: its dimensions and its placement on the body (the belt's box sits
+            // below the belt object).
+            var key = c.builtKey;
+            RigidBodyShape shape = c.CreateShape(key.Dimensions);
+            if (!key.IsCentred) shape = new TransformedShape(shape, JitterMath.ToJ(key.Offset), JitterMath.ToJMatrix(key.Rotation));
             body.AddShape(shape);
             body.Position = source.Position;
             body.Orientation = source.Orientation;
@@ -60,7 +65,10 @@ internal sealed class BareJitterWorld : IDisposable
             body.AllowedMotion = source.AllowedMotion;
             body.AffectedByGravity = source.AffectedByGravity;
             body.Damping = (0f, 0f);
-            body.Friction = source.Friction;
+            // The game sets each pair's friction and bounciness from the colliders' materials; Jitter2 takes the
+            // larger of the two bodies' values, the same wherever both sides share a material.
+            body.Friction = c.EffectiveMaterial.DynamicFriction;
+            body.Restitution = c.EffectiveMaterial.Bounciness;
             if (source.MotionType == MotionType.Dynamic) body.SetMassInertia(source.Mass);
             if (source.MotionType != MotionType.Static) body.Velocity = source.Velocity;
             if (c.IsTrigger) filter.Triggers.Add(shape);
