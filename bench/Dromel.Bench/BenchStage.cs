@@ -30,6 +30,7 @@ internal sealed class BenchStage
     private Target? lastSpawned;
     private int nextLane;
     private bool ready = true;
+    private bool holding;
     private readonly Action release;
 
     private readonly bool lanes;
@@ -118,9 +119,15 @@ internal sealed class BenchStage
             {
                 aimed = t;
                 ready = false;
+                holding = false;
                 press.Press(release);
             }
-            else press.Concentrate();
+            else if (!holding)
+            {
+                // The button goes down once and is held, as a player holds it.
+                holding = true;
+                press.Concentrate();
+            }
             return;
         }
     }
