@@ -9,20 +9,36 @@ namespace Dromel.Bench;
 /// A stage in play on the booted game: the stage views and the running belt of the first stage, cans fed in at
 /// the spawn point whenever the belt has room and fewer than <see cref="Cans"/> are on it, and a robot player
 /// that presses each can as it comes under the head (sparks, stamps, rating texts).
+/// Up to <see cref="ONE_LANE_MAX"/> cans ride in the belt's middle as in play. One lane of the belt holds about
+/// ten (a pressed can is twice as wide), so with <c>lanes</c> more ride in two lanes side by side, fed alternately
+/// and half a gap apart, from further left and at the belt's speed; the head's sensor reaches both lanes.
 /// </summary>
 internal sealed class BenchStage
 {
-    // A can is 0.7 m across: the next one comes in once the last has moved this far (about 14 fit before the end zone).
+    // A can is 0.7 m across: the next one in a lane comes in once the last has moved this far.
     private const float SPAWN_GAP = 0.72f;
+    public const int ONE_LANE_MAX = 10;
+    // Two lanes: can centres 0.72 either side of the middle, so that pressed cans (1.4 across) of the two lanes
+    // do not overlap; a can stands on the belt (1.6 deep) while its centre is over it, and cannot tip. Fed 1.1
+    // left of the spawn point so the belt's first metre carries cans too.
+    private const float LANE_Z = 0.72f;
+    private const float LANE_START_X = -1.1f;
+    private const float LANE_GAP = 0.8f;
 
     private Target? aimed;
+    private readonly Target?[] lastInLane = new Target?[2];
     private Target? lastSpawned;
+    private int nextLane;
     private bool ready = true;
+    private bool holding;
     private readonly Action release;
 
-    public BenchStage(int cans)
+    private readonly bool lanes;
+
+    public BenchStage(int cans, bool lanes = false)
     {
         Cans = cans;
+        this.lanes = lanes;
         release = () => ready = true;
     }
 
@@ -32,7 +48,25 @@ internal sealed class BenchStage
 
     public int Presses { get; private set; }
 
-    public int OnBelt => TargetManager.Instance?.GetActiveTargetList().Count ?? 0;
+    /// <summary>Targets in play, on the belt or not.</summary>
+    public int InPlay => TargetManager.Instance?.GetActiveTargetList().Count ?? 0;
+
+    /// <summary>Targets in play standing on the belt (not fallen off it).</summary>
+    public int OnBelt
+    {
+        get
+        {
+            var list = TargetManager.Instance?.GetActiveTargetList();
+            if (list is null) return 0;
+            int n = 0;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var p = list[i].Transform.Position;
+                if (p.Y > -0.1f && MathF.Abs(p.Z) < Content.StageLayout.BELT_DEPTH / 2f) n++;
+            }
+            return n;
+        }
+    }
 
     /// <summary>Whether the Initialize scene has finished (the press holds its machine and the pools are warm).</summary>
     public static bool GameReady()
@@ -67,16 +101,10 @@ internal sealed class BenchStage
     public void Frame()
     {
         var list = TargetManager.Instance!.GetActiveTargetList();
-        bool room = lastSpawned is null || !lastSpawned.GameObject.ActiveInHierarchy || lastSpawned.Transform.LocalPosition.X > SPAWN_GAP;
-        if (list.Count < Cans && room)
+        if (list.Count < Cans)
         {
-            var go = TargetFactory.Instance.Create("TargetCan");
-            if (go is not null)
-            {
-                go.Transform.LocalPosition = Vector3.Zero;
-                go.Transform.LocalRotation = Quaternion.Identity;
-                lastSpawned = go.GetComponent<Target>();
-            }
+            if (Cans <= ONE_LANE_MAX || !lanes) SpawnMiddle();
+            else SpawnLanes();
         }
         var press = PressMachine.Instance;
         if (press?.pressMachineModel is null || !ready) return;
@@ -91,10 +119,48 @@ internal sealed class BenchStage
             {
                 aimed = t;
                 ready = false;
+                holding = false;
                 press.Press(release);
             }
-            else press.Concentrate();
+            else if (!holding)
+            {
+                // The button goes down once and is held, as a player holds it.
+                holding = true;
+                press.Concentrate();
+            }
             return;
         }
+    }
+
+    private void SpawnMiddle()
+    {
+        if (Moved(lastSpawned) < SPAWN_GAP) return;
+        lastSpawned = Spawn(Vector3.Zero, 0f);
+    }
+
+    private void SpawnLanes()
+    {
+        int lane = nextLane;
+        if (Moved(lastSpawned) - LANE_START_X < LANE_GAP / 2f || Moved(lastInLane[lane]) - LANE_START_X < LANE_GAP) return;
+        float speed = StageManager.Instance?.conveyor?.CurrentSpeed ?? 0f;
+        var t = Spawn(new Vector3(LANE_START_X, 0f, lane == 0 ? -LANE_Z : LANE_Z), speed);
+        if (t is null) return;
+        lastSpawned = lastInLane[lane] = t;
+        nextLane = 1 - lane;
+    }
+
+    /// <summary>How far along the belt from the spawn point a target is; far when it is gone.</summary>
+    private static float Moved(Target? t)
+        => t is null || !t.GameObject.ActiveInHierarchy || t.IsEnd() ? float.MaxValue : t.Transform.LocalPosition.X;
+
+    private static Target? Spawn(Vector3 at, float speed)
+    {
+        var go = TargetFactory.Instance.Create("TargetCan");
+        if (go is null) return null;
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        var t = go.GetComponent<Target>();
+        if (t?.Rigid is { } rb) rb.Velocity = new Vector3(speed, 0f, 0f);
+        return t;
     }
 }

@@ -13,12 +13,15 @@ namespace Dromel.Bench;
 /// headless play (the booted game with a stage in play, 2 to 20 cans on the belt) against bare Jitter2 with the
 /// same bodies, and — under a display — the window frame at High and Low, with and without the outline, against a
 /// bare Raylib-cs program that draws the same meshes, passes and texts, at 540×960 and 1080×1920.
-/// Arguments: "headless", "window" or nothing for both; "--frames N" measured frames per case.
+/// Arguments: "headless", "window" or nothing for both; "--frames N" measured frames per case; "--cans N" one headless case
+/// only; "--machine NAME" plays with that press machine (e.g. PressGoldenLion) instead of the first.
 /// The 1080×1920 window needs a screen that tall: xvfb-run -a -s "-screen 0 1200x2000x24".
 /// </summary>
 public static class FrameCostBench
 {
     private static readonly int[] canCounts = { 2, 5, 10, 20 };
+    private const double WARM_SECONDS = 3;
+    private const int BARE_COPY_FRAMES = 30;
     private static readonly (int w, int h)[] sizes = { (540, 960), (1080, 1920) };
     private static readonly (string name, int quality, bool outline)[] cases =
     {
@@ -35,9 +38,13 @@ public static class FrameCostBench
         if (args.Length > 1 && args[0] == "startup") return Startup(args[1], args.Length > 2 ? int.Parse(args[2]) : 7);
         if (args.Length > 2 && args[0] == "compare") return Compare(args[1], args[2]);
         bool headless = !args.Contains("window"), window = !args.Contains("headless");
+        at = Array.IndexOf(args, "--cans");
+        int[] counts = at >= 0 && at + 1 < args.Length ? new[] { int.Parse(args[at + 1]) } : canCounts;
+        at = Array.IndexOf(args, "--machine");
+        string? machine = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         Log.ToConsole = false;
         Console.WriteLine($"{"case",-34} {"Dromel median",14} {"p90",8} {"bare median",12} {"p90",8} {"ratio",6}");
-        if (headless) Headless(frames * 2);
+        if (headless) Headless(frames * 2, counts, machine);
         if (window)
             foreach (var (w, h) in sizes)
                 if (Window(w, h, frames) != 0) return 1;
@@ -66,7 +73,7 @@ public static class FrameCostBench
 
     // ---- headless play against bare Jitter2 ----
 
-    private static void Headless(int frames)
+    private static void Headless(int frames, int[] counts, string? machine)
     {
         var dataDir = NewDataDir();
         try
@@ -78,32 +85,51 @@ public static class FrameCostBench
             host.Boot(DromelGame.Assembly, DromelGame.LoadFirstScene);
             Log.ToConsole = false;
             if (!host.RunUntil(BenchStage.GameReady, 600)) throw new InvalidOperationException("the game did not get ready");
-            var stage = new BenchStage(canCounts[0]);
+            if (machine is not null) Dromel.Machines.PressMachine.Instance!.ChangePressMachine(machine);
+            var stage = new BenchStage(counts[0], lanes: true);
             stage.Start();
-            WarmLongStage(frames * canCounts.Length);
+            // The runtime compiles hot code again, optimised, only after it has run a while (tiered compilation);
+            // a few seconds of the fullest case first, so no case is measured on the first, slow code.
+            stage.Cans = counts.Max();
+            using (var warmBare = NewBare())
+                for (var warm = Stopwatch.StartNew(); warm.Elapsed.TotalSeconds < WARM_SECONDS;)
+                {
+                    stage.Frame();
+                    host.Step();
+                    for (int s = 0; s < host.Loop.LastPhysicsSteps; s++) warmBare.Step(Time.FixedDeltaTime);
+                }
+            WarmLongStage(frames * counts.Length);
             long stageBytes = 0, stageFrames = 0, allocFrames = 0;
-            foreach (int cans in canCounts)
+            foreach (int cans in counts)
             {
                 stage.Cans = cans;
-                // Fill the belt and let the first presses, sparks and texts warm up.
-                for (int i = 0; i < 30 * 20 && stage.OnBelt < cans; i++)
+                // Fill the belt (or let the cans over the count leave it), let the first presses, sparks and texts
+                // warm up, and copy the bodies for the bare world at a moment when the count is in play.
+                for (int i = 0; i < 30 * 40 && (stage.OnBelt < cans || stage.InPlay > cans); i++)
                 {
                     stage.Frame();
                     host.Step();
                 }
-                for (int i = 0; i < 30 * 5; i++)
+                for (int i = 0; i < 30 * 5 || (stage.InPlay != cans && i < 30 * 15); i++)
                 {
                     stage.Frame();
                     host.Step();
                 }
-                var conveyor = Dromel.Stage.StageManager.Instance!.conveyor!;
-                using var bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, -Content.StageLayout.BELT_LENGTH / 2f, Content.StageLayout.BELT_LENGTH / 2f);
+                var bare = NewBare();
+                long bareBodies = 0;
                 var ours = new List<double>(frames);
                 var theirs = new List<double>(frames);
                 var sw = new Stopwatch();
                 int onBelt = 0;
                 for (int i = 0; i < frames; i++)
                 {
+                    // A fresh copy now and then: left to itself the copy drifts from the game's state (its cans are
+                    // never pressed, and wrap from the belt's end to its start), and its pairs with it.
+                    if (i > 0 && i % BARE_COPY_FRAMES == 0)
+                    {
+                        bare.Dispose();
+                        bare = NewBare();
+                    }
                     // The driver's part (a can fed in, a press) counts too: it is what the play's button and generator do.
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     stage.Frame();
@@ -123,8 +149,10 @@ public static class FrameCostBench
                     for (int s = 0; s < steps; s++) bare.Step(Time.FixedDeltaTime);
                     sw.Stop();
                     theirs.Add(sw.Elapsed.TotalMicroseconds);
+                    bareBodies += bare.DynamicBodies;
                 }
-                Print($"headless play, {cans} cans", ours, theirs, "us", $"({(double)onBelt / frames:F1} cans on the belt, {bare.DynamicBodies} bare dynamic bodies)");
+                Print($"headless play, {cans} cans", ours, theirs, "us", $"({(double)onBelt / frames:F1} cans on the belt, {(double)bareBodies / frames:F1} bare dynamic bodies)");
+                bare.Dispose();
             }
             Console.WriteLine($"headless play allocations: {(double)stageBytes / stageFrames:F1} B/frame over {stageFrames} frames, {allocFrames} frames allocated; {stage.Presses} scored presses");
         }
@@ -145,9 +173,16 @@ public static class FrameCostBench
         Dromel.Stage.Target.StoreFreshBodies(cans);
         var data = Dromel.Stage.StageManager.Instance!.CurrentStageData!;
         long saved = data.score;
-        for (data.score = 0; data.score <= (long)cans * Dromel.Stage.ScoreUtility.PERFECT_SCORE; data.score += Dromel.Stage.ScoreUtility.GOOD_SCORE)
+        for (; data.score <= saved + (long)cans * Dromel.Stage.ScoreUtility.PERFECT_SCORE; data.score += Dromel.Stage.ScoreUtility.GOOD_SCORE)
             data.GetStageScoreString();
         data.score = saved;
+    }
+
+    /// <summary>Bare Jitter2 with a copy of the scene's bodies as they are now.</summary>
+    private static BareJitterWorld NewBare()
+    {
+        var conveyor = Dromel.Stage.StageManager.Instance!.conveyor!;
+        return new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, Content.StageLayout.TARGET_SPAWN.X);
     }
 
     // ---- start-up: the whole process to the first drawn frame and exit ----

@@ -131,7 +131,7 @@ public static class PlayBench
                     {
                         if (TargetManager.Instance!.GetActiveTargetList().Count < CROWDED) continue;
                         var conveyor = StageManager.Instance!.conveyor!;
-                        bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, -Content.StageLayout.BELT_LENGTH / 2f, Content.StageLayout.BELT_LENGTH / 2f);
+                        bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, Content.StageLayout.TARGET_SPAWN.X);
                     }
                     ours.Add(sw.Elapsed.TotalMicroseconds);
                     bytes += allocated;

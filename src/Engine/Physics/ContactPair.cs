@@ -12,6 +12,8 @@ internal readonly struct ContactPair : IComparable<ContactPair>, IEquatable<Cont
     public readonly int IdB;
     public readonly int BodyA;
     public readonly int BodyB;
+    // Both ids in one number (ids are positive), so the usual comparison is a single one.
+    private readonly ulong order;
 
     private ContactPair(Collider a, Collider b, bool withBodies)
     {
@@ -21,6 +23,7 @@ internal readonly struct ContactPair : IComparable<ContactPair>, IEquatable<Cont
         IdB = b.id;
         BodyA = withBodies ? a.bodyVersion : 0;
         BodyB = withBodies ? b.bodyVersion : 0;
+        order = ((ulong)(uint)a.id << 32) | (uint)b.id;
     }
 
     /// <summary>An overlap of a trigger: the same pair for as long as both colliders overlap.</summary>
@@ -31,14 +34,13 @@ internal readonly struct ContactPair : IComparable<ContactPair>, IEquatable<Cont
 
     public int CompareTo(ContactPair other)
     {
-        int c = IdA.CompareTo(other.IdA);
-        if (c == 0) c = IdB.CompareTo(other.IdB);
-        if (c == 0) c = BodyA.CompareTo(other.BodyA);
+        if (order != other.order) return order < other.order ? -1 : 1;
+        int c = BodyA.CompareTo(other.BodyA);
         if (c == 0) c = BodyB.CompareTo(other.BodyB);
         return c;
     }
 
-    public bool Equals(ContactPair other) => IdA == other.IdA && IdB == other.IdB && BodyA == other.BodyA && BodyB == other.BodyB;
+    public bool Equals(ContactPair other) => order == other.order && BodyA == other.BodyA && BodyB == other.BodyB;
 
     public override bool Equals(object? obj) => obj is ContactPair p && Equals(p);
 

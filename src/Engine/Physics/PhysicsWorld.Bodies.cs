@@ -254,13 +254,30 @@ public sealed partial class PhysicsWorld
         {
             var rb = rigidbodies[i];
             var t = rb.Transform;
-            if (!rb.IsKinematic)
+            var parent = t.Parent;
+            if (parent is null)
             {
-                var body = rb.body!;
-                t.Position = JitterMath.ToNumerics(body.Position);
-                t.Rotation = JitterMath.ToNumerics(body.Orientation);
+                if (!rb.IsKinematic)
+                {
+                    var body = rb.body!;
+                    t.Position = JitterMath.ToNumerics(body.Position);
+                    t.Rotation = JitterMath.ToNumerics(body.Orientation);
+                }
+                rb.syncedPosition = t.Position;
             }
-            rb.syncedPosition = t.Position;
+            else
+            {
+                // What the transform's world position setter and getter compute, with the parent's matrix made once.
+                var toWorld = parent.LocalToWorldMatrix;
+                if (!rb.IsKinematic)
+                {
+                    var body = rb.body!;
+                    Matrix4x4.Invert(toWorld, out var toLocal);
+                    t.LocalPosition = Vector3.Transform(JitterMath.ToNumerics(body.Position), toLocal);
+                    t.Rotation = JitterMath.ToNumerics(body.Orientation);
+                }
+                rb.syncedPosition = Vector3.Transform(t.LocalPosition, toWorld);
+            }
             rb.syncedRotation = t.Rotation;
         }
     }

@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
     private List<ContactPair> triggerPrev = new();
     private List<ContactPair> contactNow = new();
     private List<ContactPair> contactPrev = new();
+    // The pairs of the last step in the order the step found them, before sorting.
+    private readonly List<ContactPair> triggerScan = new();
+    private readonly List<ContactPair> contactScan = new();
     private readonly List<Component> receivers = new();
     private readonly Collision collision = new();
 
@@ -31,16 +34,42 @@ public sealed partial class PhysicsWorld
             if (byShape.TryGetValue(cd.Key.Key1, out var a) && byShape.TryGetValue(cd.Key.Key2, out var b))
                 contactNow.Add(ContactPair.Touch(a, b));
         }
-        SortUnique(triggerNow);
-        SortUnique(contactNow);
 
-        Diff(triggerPrev, triggerNow, ReportKind.TriggerExit, ReportKind.TriggerEnter);
-        Diff(contactPrev, contactNow, ReportKind.CollisionExit, ReportKind.CollisionEnter);
+        // Most steps find the same pairs in the same order as the step before: nothing entered or left.
+        bool triggersChanged = Changed(triggerNow, triggerScan);
+        bool contactsChanged = Changed(contactNow, contactScan);
+        if (triggersChanged) SortUnique(triggerNow);
+        if (contactsChanged) SortUnique(contactNow);
 
-        (triggerPrev, triggerNow) = (triggerNow, triggerPrev);
-        (contactPrev, contactNow) = (contactNow, contactPrev);
+        if (triggersChanged)
+        {
+            Diff(triggerPrev, triggerNow, ReportKind.TriggerExit, ReportKind.TriggerEnter);
+            (triggerPrev, triggerNow) = (triggerNow, triggerPrev);
+        }
+        if (contactsChanged)
+        {
+            Diff(contactPrev, contactNow, ReportKind.CollisionExit, ReportKind.CollisionEnter);
+            (contactPrev, contactNow) = (contactNow, contactPrev);
+        }
         triggerNow.Clear();
         contactNow.Clear();
+    }
+
+    /// <summary>
+    /// Whether this step's pairs, as found, differ from the last step's as found (kept in <paramref name="scan"/>,
+    /// which takes the new ones when they differ).
+    /// </summary>
+    private static bool Changed(List<ContactPair> found, List<ContactPair> scan)
+    {
+        if (found.Count == scan.Count)
+        {
+            int i = 0;
+            while (i < found.Count && found[i].Equals(scan[i])) i++;
+            if (i == found.Count) return false;
+        }
+        scan.Clear();
+        scan.AddRange(found);
+        return true;
     }
 
     private static void SortUnique(List<ContactPair> list)

@@ -106,6 +106,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         triggerPrev.Clear();
         contactNow.Clear();
         contactPrev.Clear();
+        triggerScan.Clear();
+        contactScan.Clear();
         nextColliderId = 0;
         StepCount = 0;
         gravity = DefaultGravity;
