@@ -23,6 +23,7 @@ public sealed class FocusRing : Behaviour
     public const float BAND = 14f;
 
     private readonly FocusNavigator navigator = new();
+    private readonly FocusNavigator.RootFinder findRoot = FindRoot;
     private readonly RectTransform[] edge = new RectTransform[4];
     private readonly RectTransform[] band = new RectTransform[4];
     private GameObject? frame;
@@ -75,13 +76,18 @@ public sealed class FocusRing : Behaviour
     {
         if (GameSceneManager.Instance is { IsGuarded: true })
         {
-            navigator.Update(null);
+            navigator.Update((GameObject?)null);
             return;
         }
+        navigator.Update(findRoot);
+    }
+
+    private static GameObject? FindRoot(out Selectable? preferred)
+    {
         var top = UIViewManager.Instance.TopFocusView();
         var overlay = TopOverlay(top?.canvas?.SortingOrder ?? int.MinValue);
-        if (overlay is not null) navigator.Update(overlay);
-        else navigator.Update(top?.GameObject, top?.FocusStart);
+        preferred = overlay is null ? top?.FocusStart : null;
+        return overlay ?? top?.GameObject;
     }
 
     private static readonly List<Canvas> canvases = new();

@@ -28,6 +28,8 @@ public sealed class FocusNavigator
     private readonly List<Selectable> found = new();
     private readonly List<int> rowOf = new();
     private GameObject? root;
+    private RootFinder? finder;
+    private bool stale;
     private Selectable? focused;
     private Selectable? bound;
     private bool keyBound;
@@ -44,7 +46,17 @@ public sealed class FocusNavigator
     public Selectable? Focused => focused;
 
     /// <summary>The focusable selectables of the current root, in reading order (as of the last update).</summary>
-    public IReadOnlyList<Selectable> Candidates => candidates;
+    public IReadOnlyList<Selectable> Candidates
+    {
+        get
+        {
+            Refresh();
+            return candidates;
+        }
+    }
+
+    /// <summary>The root that takes the keys now and the selectable a first forward key should land on.</summary>
+    public delegate GameObject? RootFinder(out Selectable? preferred);
 
     /// <summary>
     /// One frame: drops the focus on mouse or touch use and on a change of root, follows it through recycled rows,
@@ -54,18 +66,59 @@ public sealed class FocusNavigator
     /// </summary>
     public void Update(GameObject? newRoot, Selectable? preferred = null)
     {
+        finder = null;
+        Update(PointerUsed(), newRoot, preferred);
+    }
+
+    /// <summary>
+    /// The same frame for a caller whose root takes a scan to find: <paramref name="find"/> is asked only when
+    /// there is a focus to keep or a navigation key was pressed, or when <see cref="Candidates"/> is read. Most frames
+    /// nobody uses the keys and cost nothing.
+    /// </summary>
+    public void Update(RootFinder find)
+    {
+        finder = find;
         bool pointer = PointerUsed();
+        if (focused is null && (pointer || !NavigationKeyPressed()))
+        {
+            stale = true;
+            Bind();
+            return;
+        }
+        var newRoot = find(out var preferred);
+        Update(pointer, newRoot, preferred);
+    }
+
+    private void Update(bool pointer, GameObject? newRoot, Selectable? preferred)
+    {
         if (pointer || !ReferenceEquals(root, newRoot) || (root is not null && !EngineObject.IsAlive(root))) focused = null;
         root = newRoot;
+        stale = false;
         Collect(root, candidates);
         Follow();
         if (!pointer) Navigate(preferred);
         Bind();
     }
 
+    private static bool NavigationKeyPressed() =>
+        Input.Input.GetKeyDown(KeyCode.Tab) || Input.Input.GetKeyDown(KeyCode.Right) || Input.Input.GetKeyDown(KeyCode.Left)
+        || Input.Input.GetKeyDown(KeyCode.Down) || Input.Input.GetKeyDown(KeyCode.Up);
+
+    /// <summary>The candidates of the root as it is now, after a frame that did not need them.</summary>
+    private void Refresh()
+    {
+        if (!stale) return;
+        stale = false;
+        var newRoot = finder?.Invoke(out _) ?? root;
+        if (!ReferenceEquals(root, newRoot)) focused = null;
+        root = newRoot;
+        Collect(root, candidates);
+    }
+
     /// <summary>What Tab (1) or Shift+Tab (-1) does, for a caller that drives the focus itself (a scripted run).</summary>
     public void Move(int direction, Selectable? preferred = null)
     {
+        Refresh();
         if (candidates.Count == 0) return;
         Step(direction, preferred);
         Bind();
