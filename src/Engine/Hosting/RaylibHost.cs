@@ -88,6 +88,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         double bootAt = clock.Elapsed.TotalMilliseconds;
         var audio = boot.Audio;
         audioDevice = audio;
+        Engine.Audio.AudioSystem.Backend = audio;
         if (!windowReady)
         {
             Log.Error("The window could not be opened (is there a display with OpenGL 3.3?).");
