@@ -12,6 +12,7 @@ public static class DesktopLauncher
 
     public static int Launch(string[] args)
     {
+        StartupPreparation.Start();
         Application.ProductName = ProductName;
         args = DesktopSettings.Load(args, AppContext.BaseDirectory, out var settingErrors);
         if (settingErrors.Count > 0)

@@ -53,6 +53,32 @@ public sealed class RenderingWindowTests(ITestOutputHelper output) : IDisposable
         AssertColour(pic.At(points["green"]), (0, 255, 0));
     }
 
+    [SkippableFact]
+    public void A_first_scene_that_throws_while_the_window_opens_is_logged_and_ends_the_run_with_1_before_any_frame()
+    {
+        Skip.IfNot(Display.Available, Display.SkipReason);
+        var shot = Path.Combine(dir, "shot.png");
+        var log = Log.StartCapture();
+        try
+        {
+            var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 3, ScreenshotPath = shot });
+            int code = host.Run(typeof(RenderingWindowTests).Assembly, () =>
+            {
+                BuildScene();
+                throw new InvalidOperationException("the first scene is missing a part");
+            });
+
+            Assert.Equal(1, code);
+            Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("the first scene is missing a part", StringComparison.Ordinal));
+            Assert.Empty(host.FrameWorkMilliseconds);
+            Assert.False(File.Exists(shot));
+        }
+        finally
+        {
+            Log.StopCapture();
+        }
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]

@@ -29,6 +29,10 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private WindowPlacement windowed;
     private bool fullscreenRequested;
     private RaylibAudioBackend? audioDevice;
+    // Start-up report: the window's opening, the wait for the boot after it, and the audio and boot times on their thread.
+    private double windowMs;
+    private double bootWait;
+    private (double audio, double boot) bootTimes;
 
     // The fixed-step mode's clock: advanced by exactly one step per frame.
     private double virtualSeconds;
@@ -43,8 +47,13 @@ public sealed class RaylibHost(RaylibHostOptions options)
     {
         get
         {
-            var warm = workTimes.Skip(Math.Min(5, workTimes.Count / 2)).OrderBy(static t => t).ToList();
-            return warm.Count == 0 ? 0 : warm[warm.Count / 2];
+            // Plain arrays rather than LINQ: this runs once per run, cold, on the way out.
+            int skip = Math.Min(5, workTimes.Count / 2);
+            if (workTimes.Count == skip) return 0;
+            var warm = new double[workTimes.Count - skip];
+            workTimes.CopyTo(skip, warm, 0, warm.Length);
+            Array.Sort(warm);
+            return warm[warm.Length / 2];
         }
     }
 
@@ -58,27 +67,47 @@ public sealed class RaylibHost(RaylibHostOptions options)
         GameBoot.ResetEngine(options.FixedStepSeconds is null ? () => clock.Elapsed.TotalSeconds : () => virtualSeconds, width, height);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(width, height, options.Title);
-        if (!IsWindowReady())
-        {
-            Log.Error("The window could not be opened (is there a display with OpenGL 3.3?).");
-            return 1;
-        }
-        SetWindowMinSize(MinimumWidth, MinimumHeight);
-        PlaceWindow();
-        RaylibMouseButtons.Install();
-        SetExitKey(KeyboardKey.Null); // Esc is the game's back key
-        SetTargetFPS(0);              // the host paces frames itself
         Application.TargetFrameRateChanged += ApplyFrameRate;
-        var backend = new RaylibRenderBackend();
-        var audio = RaylibAudioBackend.TryOpen();
+        // Opening the window takes as long as the boot: the two run side by side, and nothing here touches the
+        // engine's objects or calls game code until the boot has been joined.
+        var boot = new BackgroundBoot(game, loadFirstScene, RaylibAudioBackend.TryOpen);
+        boot.Start();
+        InitWindow(width, height, options.Title);
+        bool windowReady = IsWindowReady();
+        bool fullscreen = false;
+        if (windowReady)
+        {
+            SetWindowMinSize(MinimumWidth, MinimumHeight);
+            fullscreen = PlaceWindow();
+            RaylibMouseButtons.Install();
+            SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+            SetTargetFPS(0);              // the host paces frames itself
+        }
+        double windowAt = clock.Elapsed.TotalMilliseconds;
+        bool booted = boot.Join();
+        double bootAt = clock.Elapsed.TotalMilliseconds;
+        var audio = boot.Audio;
         audioDevice = audio;
         Engine.Audio.AudioSystem.Backend = audio;
+        if (!windowReady)
+        {
+            Log.Error("The window could not be opened (is there a display with OpenGL 3.3?).");
+            Application.TargetFrameRateChanged -= ApplyFrameRate;
+            audioDevice = null;
+            Scene.Unload();
+            Engine.Audio.AudioSystem.Backend = null;
+            audio?.Dispose();
+            return 1;
+        }
+        Screen.Set(width, height);
+        if (fullscreen) ToggleFullscreen();
+        var backend = new RaylibRenderBackend();
         try
         {
-            double windowAt = clock.Elapsed.TotalMilliseconds;
-            GameBoot.Run(game, loadFirstScene);
-            double bootAt = clock.Elapsed.TotalMilliseconds;
+            if (!booted) return 1;
+            windowMs = windowAt;
+            bootWait = bootAt - windowAt;
+            bootTimes = (boot.AudioMilliseconds, boot.BootMilliseconds);
             ApplyFrameRate(Application.TargetFrameRate);
             int frame = 0;
             double last = clock.Elapsed.TotalSeconds;
@@ -106,7 +135,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 bool lastFrame = (options.Frames is int n && frame >= n) || Application.QuitRequested;
                 Draw(backend, lastFrame ? options.ScreenshotPath : null);
                 workTimes.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
-                if (frame == 1) LogStartup(windowAt, bootAt, backend);
+                if (frame == 1) LogStartup(backend);
                 if (lastFrame) break;
                 if (options.FixedStepSeconds is null) next = Pace(next + framePeriod);
             }
@@ -129,13 +158,17 @@ public sealed class RaylibHost(RaylibHostOptions options)
         return 0;
     }
 
-    /// <summary>One line on where start-up went: process start to the window, the boot (slowest steps), the first frame.</summary>
-    private void LogStartup(double windowAt, double bootAt, RaylibRenderBackend backend)
+    /// <summary>
+    /// One line on where start-up went: process start to the window, the audio device and the boot beside it (slowest
+    /// steps), the wait for them, the first frame.
+    /// </summary>
+    private void LogStartup(RaylibRenderBackend backend)
     {
         double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         double hostStart = sinceProcess - clock.Elapsed.TotalMilliseconds;
-        var slowest = string.Join(", ", GameBoot.StepTimes.OrderByDescending(static s => s.ms).Take(4).Select(static s => $"{s.step} {s.ms:0}"));
-        Log.Info($"Start-up: {hostStart:0} ms before the host, window {windowAt:0} ms, boot {bootAt - windowAt:0} ms ({slowest}), " +
+        var slowest = GameBoot.SlowestSteps(4);
+        Log.Info($"Start-up: {hostStart:0} ms before the host, window {windowMs:0} ms, beside it audio {bootTimes.audio:0} ms and boot {bootTimes.boot:0} ms ({slowest}), " +
+            $"waited {bootWait:0} ms for the boot, " +
             $"first frame {workTimes[0]:0} ms (engine frame {firstTickMs:0}, interface {Engine.Rendering.UI.UIPainter.LastMilliseconds:0}, " +
             $"{backend.ShaderBuilds} shader passes built in {backend.ShaderBuildMilliseconds:0} ms); " +
             $"{sinceProcess:0} ms since the process started.");
@@ -191,9 +224,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
 
     /// <summary>
     /// Brings the window to the asked placement on a monitor that exists, scaled for the monitor's content scale
-    /// when asked, then into fullscreen if it was kept so.
+    /// when asked. Whether it goes into fullscreen (kept so) is returned: that tells the game, so it waits for the boot.
     /// </summary>
-    private void PlaceWindow()
+    private bool PlaceWindow()
     {
         var monitors = Monitors();
         int w = options.Width, h = options.Height;
@@ -211,9 +244,8 @@ public sealed class RaylibHost(RaylibHostOptions options)
             SetWindowPosition(px, py);
         width = placed.Width;
         height = placed.Height;
-        Screen.Set(width, height);
         windowed = placed with { Fullscreen = false };
-        if (options.Fullscreen) ToggleFullscreen();
+        return options.Fullscreen;
     }
 
     /// <summary>The content scale of the window's monitor (1 when the system tells none).</summary>

@@ -80,6 +80,17 @@ public class MasterElementCollection<TKey, TValue>
         return instance;
     }
 
+    /// <summary>
+    /// Reads one empty record through the same path as <see cref="LoadFromJson{T}"/> without keeping it: the
+    /// serializer's first use for a record type is most of a table's load time, and this lets it happen ahead.
+    /// </summary>
+    public static void PrepareReader()
+    {
+        using var document = JsonDocument.Parse("{\"masterArray\":[{}]}", DocumentOptions);
+        foreach (var element in document.RootElement.GetProperty("masterArray").EnumerateArray())
+            element.Deserialize<TValue>(MasterJson.Options);
+    }
+
     protected void EnsureReady()
     {
         if (!ready) Init();

@@ -55,6 +55,23 @@ public sealed class MasterManager : Singleton<MasterManager>
         IsLoaded = true;
     }
 
+    /// <summary>
+    /// Gets the JSON reading of every table's record type ready (no table is read): for a thread beside the start-up,
+    /// so that <see cref="Init"/> finds it done.
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        MasterTextCollection.PrepareReader();
+        MasterStageCollection.PrepareReader();
+        MasterMachineCollection.PrepareReader();
+        MasterShopItemCollection.PrepareReader();
+        MasterAchieveCollection.PrepareReader();
+        MasterStampCollection.PrepareReader();
+        MasterColorCollection.PrepareReader();
+        MasterTutorialCollection.PrepareReader();
+        MasterChallengeCollection.PrepareReader();
+    }
+
     private static T Load<T>(string path, Func<string, T> fromJson) where T : new()
     {
         var asset = Resources.Load<TextAsset>(path);

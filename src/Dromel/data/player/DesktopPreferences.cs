@@ -155,6 +155,12 @@ public sealed class DesktopPreferences
 
     public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(this, json);
 
+    /// <summary>
+    /// Reads and writes a record of its own once, so that the serializer's first use (tens of milliseconds) is over
+    /// before the run's preferences are written as the game closes. Touches no run's preferences.
+    /// </summary>
+    public static void PrepareSerializer() => FromBytes(new DesktopPreferences().ToBytes());
+
     /// <summary>The preferences in the bytes, or null when they are not a preferences record.</summary>
     public static DesktopPreferences? FromBytes(byte[] bytes)
     {

@@ -118,6 +118,12 @@ public static class JsonSaver
         if (!string.IsNullOrEmpty(dir)) SaveFileSystem.FlushFolder(dir);
     }
 
+    /// <summary>
+    /// Writes and reads a fresh record in memory once (no file): the cipher's and the serializer's first use for the
+    /// record type are the slow part of a save's load, and this lets them happen ahead on another thread.
+    /// </summary>
+    public static void PrepareSerializer<T>() where T : class, new() => GetInstanceOfSaveData<T>(GetBytesOfSaveDataWithEncrypt(new T()));
+
     public static byte[] GetBytesOfSaveDataWithEncrypt<T>(T instance) where T : class
     {
         var plain = JsonSerializer.SerializeToUtf8Bytes(instance, SaveJson.Options);
