@@ -124,10 +124,17 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void ResolveToScreen(RenderingData rendering)
     {
+        int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
+        bool toWindow = rendering.CameraIndex == rendering.CameraCount - 1 && w == window.Width && h == window.Height;
+        if (ResolveHeldSelfBlit(toWindow, w, h))
+        {
+            cameraOnWindow = true;
+            Bind(window);
+            return;
+        }
         Settle();
         if (onScreenTarget || cameraOnWindow || cameraTarget is null) return;
-        int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
-        if (rendering.CameraIndex == rendering.CameraCount - 1 && w == window.Width && h == window.Height)
+        if (toWindow)
         {
             // The last camera puts its image on the window now (scaled up, or copied at the same size) and the
             // interface draws over it there: no screen-sized target and no copy at present.
@@ -259,6 +266,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             values = ValuesOf(program, material);
         }
         var gpu = MeshOf(mesh);
+        if (program.StandardVertex && OutsideView(gpu, localToWorld)) return;
 
         // Meshes draw at once, outside raylib's quad batch: flush it only when quads are waiting in it.
         if (batchPending)

@@ -53,6 +53,9 @@ internal sealed unsafe class ShaderProgram
     public string Label = "";
     public bool Owned;
 
+    /// <summary>The vertex stage is the engine's standard one: a vertex lands at mvp × position, nowhere else.</summary>
+    public bool StandardVertex;
+
     /// <summary>The macro a fragment stage tests to leave out its main texture (drawn when a material sets none).</summary>
     public const string UntexturedMacro = "UNTEXTURED";
 
@@ -76,6 +79,7 @@ internal sealed unsafe class ShaderProgram
         }
         p.Shader = sh;
         p.Owned = true;
+        p.StandardVertex = source.VertexOrigin == ShaderPassSource.StandardVertex;
 
         var uniforms = new List<Uniform>();
         var samplers = new List<Sampler>();
