@@ -131,9 +131,13 @@ internal sealed partial class RaylibRenderBackend
     private FusedProgram? FusedOf(ShaderProgram a, ShaderProgram b)
     {
         if (fusedPrograms.TryGetValue((a, b), out var f)) return f;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         f = FusedProgram.Create(a, b);
         fusedPrograms[(a, b)] = f;
-        if (f is not null) programs.Add(f.Program);
+        if (f is null) return null;
+        programs.Add(f.Program);
+        ShaderBuildMilliseconds += clock.Elapsed.TotalMilliseconds;
+        ShaderBuilds++;
         return f;
     }
 
