@@ -108,8 +108,10 @@ public static class StageBackdrop
             (16f, new Color(0.47f, 0.71f, 0.97f)),
         };
         var mesh = GradientQuad(90f, stops);
-        var sky = Part("Sky", parent, mesh, Unlit(Color.White, RenderQueue.Background), new Vector3(0, 0, -22f));
-        sky.GetComponent<MeshRenderer>()!.Material!.RenderQueue = RenderQueue.Background;
+        // Last of the opaque queue rather than first: it lies behind everything in the room (nothing stands past
+        // z = -22), so drawn after the room with the depth test it fills only the pixels the room leaves open, the
+        // same pixels it showed when the room was drawn over it.
+        Part("Sky", parent, mesh, Unlit(Color.White, RenderQueue.GeometryLast), new Vector3(0, 0, -22f));
 
         var sphere = Mesh.Sphere(1f, 10, 20);
         var cloudMat = Toon(Cloud, rim: 0.2f);

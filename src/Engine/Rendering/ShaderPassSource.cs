@@ -42,6 +42,10 @@ internal sealed partial class ShaderPassSource
     /// <summary>Texture uniforms in declaration order.</summary>
     public IReadOnlyList<string> Samplers { get; }
 
+    /// <summary>A pass made from text (a program the backend derives from other passes).</summary>
+    public static ShaderPassSource FromText(string vertex, string vertexOrigin, string fragment, string fragmentOrigin)
+        => new(vertex, vertexOrigin, fragment, fragmentOrigin);
+
     public static ShaderPassSource Load(string stem, string pass)
     {
         var (vs, vsOrigin) = Find($"{stem}.{pass}.vs") ?? Find($"{stem}.vs") ?? Find(StandardVertex)!.Value;

@@ -9,6 +9,9 @@ internal sealed unsafe class GpuMesh
     public RL.Mesh Mesh;
     public int Version;
 
+    /// <summary>The box around the vertices in the mesh's own space, for the view test before a draw.</summary>
+    public System.Numerics.Vector3 Min, Max;
+
     public static GpuMesh Upload(Rendering.Mesh source)
     {
         var gpu = new GpuMesh();
@@ -25,6 +28,7 @@ internal sealed unsafe class GpuMesh
     private void Load(Rendering.Mesh source)
     {
         int n = source.Vertices.Length;
+        (Min, Max) = source.Bounds;
         var m = new RL.Mesh { VertexCount = n, TriangleCount = source.Indices.Length / 3 };
         m.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         m.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));

@@ -83,27 +83,32 @@ internal sealed unsafe partial class RaylibRenderBackend
             ref var u = ref uniforms[i];
             if (u.Global != ShaderProgram.EngineGlobal.None) continue;
             var value = values.Uniforms[i];
-            if (u.HasSent && u.Sent == value) continue;
-            u.Sent = value;
-            u.HasSent = true;
-            switch (u.Type)
-            {
-                case ShaderUniformType.Float:
-                    Raylib.SetShaderValue(p.Shader, u.Location, value.X, ShaderUniformDataType.Float);
-                    break;
-                case ShaderUniformType.Int:
-                    Raylib.SetShaderValue(p.Shader, u.Location, (int)value.X, ShaderUniformDataType.Int);
-                    break;
-                case ShaderUniformType.Vec2:
-                    Raylib.SetShaderValue(p.Shader, u.Location, new Vector2(value.X, value.Y), ShaderUniformDataType.Vec2);
-                    break;
-                case ShaderUniformType.Vec3:
-                    Raylib.SetShaderValue(p.Shader, u.Location, new Vector3(value.X, value.Y, value.Z), ShaderUniformDataType.Vec3);
-                    break;
-                case ShaderUniformType.Vec4:
-                    Raylib.SetShaderValue(p.Shader, u.Location, value, ShaderUniformDataType.Vec4);
-                    break;
-            }
+            SendUniform(p, ref u, value);
+        }
+    }
+
+    private static void SendUniform(ShaderProgram p, ref ShaderProgram.Uniform u, System.Numerics.Vector4 value)
+    {
+        if (u.HasSent && u.Sent == value) return;
+        u.Sent = value;
+        u.HasSent = true;
+        switch (u.Type)
+        {
+            case ShaderUniformType.Float:
+                Raylib.SetShaderValue(p.Shader, u.Location, value.X, ShaderUniformDataType.Float);
+                break;
+            case ShaderUniformType.Int:
+                Raylib.SetShaderValue(p.Shader, u.Location, (int)value.X, ShaderUniformDataType.Int);
+                break;
+            case ShaderUniformType.Vec2:
+                Raylib.SetShaderValue(p.Shader, u.Location, new Vector2(value.X, value.Y), ShaderUniformDataType.Vec2);
+                break;
+            case ShaderUniformType.Vec3:
+                Raylib.SetShaderValue(p.Shader, u.Location, new Vector3(value.X, value.Y, value.Z), ShaderUniformDataType.Vec3);
+                break;
+            case ShaderUniformType.Vec4:
+                Raylib.SetShaderValue(p.Shader, u.Location, value, ShaderUniformDataType.Vec4);
+                break;
         }
     }
 

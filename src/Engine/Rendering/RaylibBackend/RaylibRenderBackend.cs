@@ -68,6 +68,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     public void BeginFrame()
     {
         Settle();
+        RunHeldPassesKeepingTarget();
         ForgetState();
         frame++;
         cameraOnWindow = false;
@@ -82,6 +83,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     public void BeginCamera(RenderingData rendering)
     {
         Settle();
+        RunHeldPassesKeepingTarget();
         data = rendering;
         cameraSerial++;
         int w = rendering.PixelWidth, h = rendering.PixelHeight;
@@ -110,6 +112,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     public void EndCamera(RenderingData rendering)
     {
         Settle();
+        RunHeldPassesKeepingTarget();
         releaseBuffer.Clear();
         foreach (var id in temporaries.Keys) releaseBuffer.Add(id);
         foreach (var id in releaseBuffer) ReleaseNow(id);
@@ -124,10 +127,18 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void ResolveToScreen(RenderingData rendering)
     {
+        RunHeldPassesKeepingTarget();
+        int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
+        bool toWindow = rendering.CameraIndex == rendering.CameraCount - 1 && w == window.Width && h == window.Height;
+        if (ResolveHeldSelfBlit(toWindow, w, h))
+        {
+            cameraOnWindow = true;
+            Bind(window);
+            return;
+        }
         Settle();
         if (onScreenTarget || cameraOnWindow || cameraTarget is null) return;
-        int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
-        if (rendering.CameraIndex == rendering.CameraCount - 1 && w == window.Width && h == window.Height)
+        if (toWindow)
         {
             // The last camera puts its image on the window now (scaled up, or copied at the same size) and the
             // interface draws over it there: no screen-sized target and no copy at present.
@@ -149,6 +160,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     public void DrawCanvases()
     {
         Settle();
+        RunHeldPassesKeepingTarget();
         Rlgl.DrawRenderBatchActive();
         if (bound is not null)
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, bound.Width, bound.Height, 0, 0, 1)));
@@ -182,6 +194,13 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         Settle();
         if (!clearDepth && !clearColor) return;
+        if (HoldClear(clearDepth, clearColor, color)) return;
+        RunHeldPassesKeepingTarget();
+        ClearNow(clearDepth, clearColor, color);
+    }
+
+    private void ClearNow(bool clearDepth, bool clearColor, Core.Color color)
+    {
         Rlgl.DrawRenderBatchActive();
         var (r, g, b, a) = color.ToBytes();
         Rlgl.ClearColor(r, g, b, a);
@@ -224,8 +243,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private void ReleaseNow(int nameId)
     {
-        if (!temporaries.Remove(nameId, out var t)) return;
+        if (!temporaries.TryGetValue(nameId, out var t)) return;
+        if (HeldFor(t) is not null) RunHeldPassesKeepingTarget();
+        temporaries.Remove(nameId);
         if (ReferenceEquals(bound, t)) Bind(CameraImage);
+        if (KeepsOwedDepth(t)) return;
         t.LastUsedFrame = frame;
         freeTargets.Add(t);
     }
@@ -233,6 +255,8 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture)
     {
         Settle();
+        // Held draws chose their program by whether a main texture is published.
+        if (nameId == mainTexId) RunHeldPassesKeepingTarget();
         globalTextures[nameId] = texture;
     }
 
@@ -240,6 +264,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         Settle();
         if (view == viewMatrix && projection == projectionMatrix) return;
+        RunHeldPassesKeepingTarget();
         view = viewMatrix;
         projection = projectionMatrix;
         matrices3D = false;
@@ -249,8 +274,25 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         Settle();
         if (mesh.Indices.Length == 0 || mesh.Vertices.Length == 0) return;
+        if (recording is not null && ReferenceEquals(bound, recording.Target))
+        {
+            var (held, _) = ResolveProgram(material, passIndex);
+            if (held is null) return;
+            // Textures are bound as they are when drawn: a pass that samples any is not held.
+            if (held.Samplers.Length == 0)
+            {
+                recording.Draws.Add(new HeldDraw { Mesh = mesh, Matrix = localToWorld, Material = material, Pass = passIndex, Renderer = renderer });
+                return;
+            }
+        }
+        RunHeldPassesKeepingTarget();
+        DrawNow(mesh, localToWorld, material, passIndex);
+    }
+
+    private (ShaderProgram? program, MaterialValues? values) ResolveProgram(Material material, int passIndex)
+    {
         var program = ProgramOf(material.Shader, passIndex);
-        if (program is null) return;
+        if (program is null) return (null, null);
         var values = ValuesOf(program, material);
         // Without a texture of its own (and none published under the main texture's name) the pass draws untextured.
         if (program.Untextured is { } plain && !values.HasMainTexture && !globalTextures.ContainsKey(mainTexId))
@@ -258,8 +300,28 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             program = plain;
             values = ValuesOf(program, material);
         }
-        var gpu = MeshOf(mesh);
+        return (program, values);
+    }
 
+    private void DrawNow(Mesh mesh, Matrix4x4 localToWorld, Material material, int passIndex)
+    {
+        var (program, values) = ResolveProgram(material, passIndex);
+        if (program is null) return;
+        var gpu = MeshOf(mesh);
+        if (program.StandardVertex && OutsideView(gpu, localToWorld)) return;
+        PrepareMeshDraw(material.Shader);
+        ApplyGlobals(program);
+        ApplyUniforms(program, values!);
+        var shell = program.Shell;
+        var samplers = program.Samplers;
+        for (int i = 0; i < samplers.Length; i++) shell.Maps[samplers[i].Slot].Texture = TextureFor(samplers[i], values!.Textures[i]);
+        Raylib.DrawMesh(gpu.Mesh, shell, Matrix4x4.Transpose(localToWorld));
+        drawCallsThisFrame++;
+    }
+
+    /// <summary>Raylib's quad batch flushed, the 3D matrices and the shader's depth, blend and cull state set.</summary>
+    private void PrepareMeshDraw(Shader shader)
+    {
         // Meshes draw at once, outside raylib's quad batch: flush it only when quads are waiting in it.
         if (batchPending)
         {
@@ -272,14 +334,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             matrices3D = true;
         }
-        ApplyState(material.Shader, threeD: true);
-        ApplyGlobals(program);
-        ApplyUniforms(program, values);
-        var shell = program.Shell;
-        var samplers = program.Samplers;
-        for (int i = 0; i < samplers.Length; i++) shell.Maps[samplers[i].Slot].Texture = TextureFor(samplers[i], values.Textures[i]);
-        Raylib.DrawMesh(gpu.Mesh, shell, Matrix4x4.Transpose(localToWorld));
-        drawCallsThisFrame++;
+        ApplyState(shader, threeD: true);
     }
 
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material, int passIndex)
@@ -291,6 +346,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private void BlitNow(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material, int passIndex)
     {
+        RunHeldPassesKeepingTarget();
         var dst = TargetOf(destination);
         if (dst is null)
         {
@@ -403,6 +459,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     public void Present(int screenWidth, int screenHeight)
     {
         Settle();
+        RunHeldPassesKeepingTarget();
         Raylib.EndTextureMode();
         bound = null;
         matrices3D = false;
@@ -437,6 +494,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private void Bind(GpuTarget target)
     {
+        SettleOwedDepth(target);
         if (ReferenceEquals(bound, target)) return;
         Rlgl.DrawRenderBatchActive();
         if (target.IsWindow) Raylib.EndTextureMode();
@@ -502,6 +560,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     public void Dispose()
     {
         Settle();
+        DropHeldPasses();
         Raylib.EndTextureMode();
         foreach (var (owner, gpu) in meshes)
         {

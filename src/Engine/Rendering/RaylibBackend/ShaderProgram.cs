@@ -53,13 +53,20 @@ internal sealed unsafe class ShaderProgram
     public string Label = "";
     public bool Owned;
 
+    /// <summary>The vertex stage is the engine's standard one: a vertex lands at mvp × position, nowhere else.</summary>
+    public bool StandardVertex;
+
+    /// <summary>The texts this program was built from (the fragment with its defines).</summary>
+    public string VertexText = "";
+    public string FragmentText = "";
+
     /// <summary>The macro a fragment stage tests to leave out its main texture (drawn when a material sets none).</summary>
     public const string UntexturedMacro = "UNTEXTURED";
 
     /// <summary>The same pass without its main texture, when the pass has such a variant.</summary>
     public ShaderProgram? Untextured;
 
-    public static ShaderProgram Load(ShaderPassSource source, string label, ShaderProgram? fallback, bool untextured = false)
+    public static ShaderProgram Load(ShaderPassSource source, string label, ShaderProgram? fallback, bool untextured = false, bool quiet = false)
     {
         var p = new ShaderProgram { Label = label };
         if (source.Fragment is null)
@@ -71,11 +78,14 @@ internal sealed unsafe class ShaderProgram
         var sh = Raylib.LoadShaderFromMemory(source.Vertex, fragment);
         if (sh.Id == 0 || sh.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"Shader pass \"{label}\" did not compile ({source.VertexOrigin}, {source.FragmentOrigin}).");
+            if (!quiet) Log.Error($"Shader pass \"{label}\" did not compile ({source.VertexOrigin}, {source.FragmentOrigin}).");
             return fallback ?? p;
         }
         p.Shader = sh;
         p.Owned = true;
+        p.StandardVertex = source.VertexOrigin == ShaderPassSource.StandardVertex;
+        p.VertexText = source.Vertex;
+        p.FragmentText = fragment;
 
         var uniforms = new List<Uniform>();
         var samplers = new List<Sampler>();
