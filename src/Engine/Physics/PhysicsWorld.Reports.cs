@@ -9,14 +9,17 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly TriggerFilter filter;
-    private List<ContactPair> triggerNow = new();
-    private List<ContactPair> triggerPrev = new();
-    private List<ContactPair> contactNow = new();
-    private List<ContactPair> contactPrev = new();
+    // Sized for a busy scene from the start: a list that grows when more pairs touch than ever before would put
+    // its new array into a frame of steady play.
+    private const int PAIR_CAPACITY = 128;
+    private List<ContactPair> triggerNow = new(PAIR_CAPACITY);
+    private List<ContactPair> triggerPrev = new(PAIR_CAPACITY);
+    private List<ContactPair> contactNow = new(PAIR_CAPACITY);
+    private List<ContactPair> contactPrev = new(PAIR_CAPACITY);
     // The pairs of the last step in the order the step found them, before sorting.
-    private readonly List<ContactPair> triggerScan = new();
-    private readonly List<ContactPair> contactScan = new();
-    private readonly List<Component> receivers = new();
+    private readonly List<ContactPair> triggerScan = new(PAIR_CAPACITY);
+    private readonly List<ContactPair> contactScan = new(PAIR_CAPACITY);
+    private readonly List<Component> receivers = new(PAIR_CAPACITY);
     private readonly Collision collision = new();
 
     private enum ReportKind { TriggerEnter, TriggerExit, CollisionEnter, CollisionExit }

@@ -34,6 +34,12 @@ public sealed class WholeGameTests : IDisposable
 
     private const long GROWTH_BYTES = 256;
 
+    /// <summary>
+    /// Stages played (cleared or failed) after which the physics library's own stores have met the busiest the
+    /// early stages get and every pooled can has been pressed once: from then on play allocates nothing at all.
+    /// </summary>
+    private const int SETTLED_AFTER_STAGES = 3;
+
     private readonly LocalHttpServer countryCodes = new(200, """{"countryCode":"DE"}""");
 
     public WholeGameTests()
@@ -76,6 +82,8 @@ public sealed class WholeGameTests : IDisposable
         Kept kept;
         string dataDir;
         long steadyFrames = 0, steadyBytes = 0, worstFrame = 0, quietFrames = 0, quietBytes = 0, allocFrames = 0;
+        long settledFrames = 0, settledBytes = 0;
+        var firstSettledAllocation = "";
         var worst = "";
         var poolPeak = new Dictionary<string, int>();
         using (var game = new GameHost(enterTitle: true))
@@ -116,6 +124,13 @@ public sealed class WholeGameTests : IDisposable
                         steadyFrames++;
                         steadyBytes += bytes;
                         if (bytes > 0) allocFrames++;
+                        if (robot.StagesCleared + robot.StagesFailed >= SETTLED_AFTER_STAGES)
+                        {
+                            settledFrames++;
+                            settledBytes += bytes;
+                            if (bytes > 0 && firstSettledAllocation.Length == 0)
+                                firstSettledAllocation = $"{bytes} bytes at frame {game.Host.Frames} {string.Join("|", game.LogLines.Skip(logged).Select(l => l.Message))}";
+                        }
                         if (quiet)
                         {
                             quietFrames++;
@@ -161,6 +176,8 @@ public sealed class WholeGameTests : IDisposable
             Assert.True(allocFrames <= GROWTH_FRAMES && worstFrame <= GROWTH_BYTES,
                 $"{allocFrames} of {steadyFrames} steady play frames allocated, {steadyBytes} bytes ({quietBytes} in {quietFrames} quiet ones); " +
                 $"the worst {worstFrame} bytes at {worst}");
+            Assert.True(settledFrames > 30 * 60, $"only {settledFrames} steady play frames after the first {SETTLED_AFTER_STAGES} stages");
+            Assert.True(settledBytes == 0, $"{settledBytes} bytes over {settledFrames} steady play frames after the first {SETTLED_AFTER_STAGES} stages, the first {firstSettledAllocation}");
             AssertPoolsBounded(poolPeak);
         }
 
