@@ -1,9 +1,8 @@
-using System.Collections;
+using Dromel.Stage;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
 using IK;
-using Sound;
 
 namespace Dromel.Machines;
 
@@ -80,82 +79,33 @@ public class PressMachineAnimalIK : PressMachineAnimal
         if (concentrate is not null) concentrate.Stop();
     }
 
-    // The stroke's steps and routine are kept and started again on every press, so a press allocates nothing.
-    private StrokeSteps? stroke;
+    private PressStroke? stroke;
     private Routine? strokeRoutine;
 
-    private void StartStroke()
+    private void StartStroke() => stroke = (stroke ?? new StrokeSteps(this)).StartOn(this, ref strokeRoutine);
+
+    /// <summary>The IK weight up and back down: the paw pulled to its target and let go.</summary>
+    private sealed class StrokeSteps(PressMachineAnimalIK model) : PressStroke
     {
-        // A stroke still running keeps its own steps; the new one gets fresh ones.
-        if (stroke is null || strokeRoutine is { IsDone: false }) stroke = new StrokeSteps(this);
-        stroke.Reset();
-        StartRoutine(ref strokeRoutine, stroke);
-    }
+        protected override Sensor? Sensor => model.sensor;
 
-    /// <summary>
-    /// The stroke, one frame a step: the IK weight up along the press curve, a wait for the physics step that sees
-    /// the sensor, the weight down along the release curve.
-    /// </summary>
-    private sealed class StrokeSteps(PressMachineAnimalIK model) : IEnumerator
-    {
-        private int phase;
-        private float t;
-        private float time;
+        protected override float PhaseTime => model.pressInterval;
 
-        public object? Current => null;
+        protected override PressStroke Fresh() => new StrokeSteps(model);
 
-        public void Reset() => phase = 0;
+        protected override void Down(float left) => model.chainIK?.SetWeight(1f - model.pressCurve.Evaluate(left));
 
-        public bool MoveNext()
+        protected override void Bottom() => model.chainIK?.SetWeight(1f);
+
+        protected override void Up(float left) => model.chainIK?.SetWeight(model.releaseCurve.Evaluate(left));
+
+        protected override void Home()
         {
-            var m = model;
-            var sensor = m.sensor;
-            switch (phase)
-            {
-                case 0:
-                    t = m.pressInterval;
-                    time = t;
-                    phase = 1;
-                    goto case 1;
-                case 1:
-                    if (time > 0f)
-                    {
-                        float a = m.pressCurve.Evaluate(time / t);
-                        m.chainIK?.SetWeight(1f - a);
-                        time -= Time.DeltaTime;
-                        return true;
-                    }
-                    m.chainIK?.SetWeight(1f);
-                    phase = 2;
-                    goto case 2;
-                case 2:
-                    // A long frame can end the phase before a physics step saw the sensor: the impact waits for that step.
-                    if (sensor is not null && !sensor.HasSeenStep) return true;
-                    if (sensor is not null)
-                    {
-                        if (!sensor.IsPressed) SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);
-                        sensor.IsPressed = false;
-                    }
-                    time = t;
-                    phase = 3;
-                    goto case 3;
-                case 3:
-                    if (time > 0f)
-                    {
-                        m.chainIK?.SetWeight(m.releaseCurve.Evaluate(time / t));
-                        time -= Time.DeltaTime;
-                        return true;
-                    }
-                    phase = 4;
-                    sensor?.Activate(false);
-                    m.chainIK?.SetWeight(0f);
-                    m.chainIK?.SetRigWeight(0f);
-                    m.IsPlayingPressAction = false;
-                    m.onFinish?.Invoke();
-                    return false;
-                default:
-                    return false;
-            }
+            model.sensor?.Activate(false);
+            model.chainIK?.SetWeight(0f);
+            model.chainIK?.SetRigWeight(0f);
+            model.IsPlayingPressAction = false;
+            model.onFinish?.Invoke();
         }
     }
 }

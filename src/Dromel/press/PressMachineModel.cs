@@ -1,9 +1,8 @@
-using System.Collections;
 using System.Numerics;
+using Dromel.Stage;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
-using Sound;
 
 namespace Dromel.Machines;
 
@@ -66,82 +65,46 @@ public class PressMachineModel : BasePressMachineModel
         sensor?.Activate(true);
     }
 
-    // The stroke's steps and routine are kept and started again on every press, so a press allocates nothing.
-    private StrokeSteps? stroke;
+    private PressStroke? stroke;
     private Routine? strokeRoutine;
 
-    private void StartStroke()
+    private void StartStroke() => stroke = (stroke ?? new StrokeSteps(this)).StartOn(this, ref strokeRoutine);
+
+    /// <summary>The head down and back up between its rest and its bottom position.</summary>
+    private sealed class StrokeSteps(PressMachineModel model) : PressStroke
     {
-        // A stroke still running keeps its own steps; the new one gets fresh ones.
-        if (stroke is null || strokeRoutine is { IsDone: false }) stroke = new StrokeSteps(this);
-        stroke.Reset();
-        StartRoutine(ref strokeRoutine, stroke);
-    }
+        protected override Sensor? Sensor => model.sensor;
 
-    /// <summary>
-    /// The stroke, one frame a step: the head down along the press curve, a wait for the physics step that sees
-    /// the sensor, the head up along the release curve.
-    /// </summary>
-    private sealed class StrokeSteps(PressMachineModel model) : IEnumerator
-    {
-        private int phase;
-        private float time;
+        protected override float PhaseTime => PHASE_TIME;
 
-        public object? Current => null;
+        protected override PressStroke Fresh() => new StrokeSteps(model);
 
-        public void Reset() => phase = 0;
-
-        public bool MoveNext()
+        protected override void Down(float left)
         {
-            var m = model;
-            var head = m.head;
-            var sensor = m.sensor;
-            switch (phase)
-            {
-                case 0:
-                    time = PHASE_TIME;
-                    phase = 1;
-                    goto case 1;
-                case 1:
-                    if (time > 0f)
-                    {
-                        float w = m.pressCurve.Evaluate(time / PHASE_TIME);
-                        if (head is not null) head.Position = w * m.initPos + (1f - w) * m.endPos;
-                        time -= Time.DeltaTime;
-                        return true;
-                    }
-                    // A long frame can end the phase before the head got there, or before a physics step saw the sensor:
-                    // the head goes to the bottom, and the impact waits for that step.
-                    if (head is not null) head.Position = m.endPos;
-                    phase = 2;
-                    goto case 2;
-                case 2:
-                    if (sensor is not null && !sensor.HasSeenStep) return true;
-                    if (sensor is not null)
-                    {
-                        if (!sensor.IsPressed) SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);
-                        sensor.IsPressed = false;
-                        sensor.Activate(false);
-                    }
-                    time = PHASE_TIME;
-                    phase = 3;
-                    goto case 3;
-                case 3:
-                    if (time > 0f)
-                    {
-                        float w = m.releaseCurve.Evaluate(time / PHASE_TIME);
-                        if (head is not null) head.Position = (1f - w) * m.initPos + w * m.endPos;
-                        time -= Time.DeltaTime;
-                        return true;
-                    }
-                    if (head is not null) head.Position = m.initPos;
-                    phase = 4;
-                    m.IsPlayingPressAction = false;
-                    m.onFinish?.Invoke();
-                    return false;
-                default:
-                    return false;
-            }
+            float w = model.pressCurve.Evaluate(left);
+            Place(w * model.initPos + (1f - w) * model.endPos);
+        }
+
+        protected override void Bottom() => Place(model.endPos);
+
+        protected override void Impact() => model.sensor?.Activate(false);
+
+        protected override void Up(float left)
+        {
+            float w = model.releaseCurve.Evaluate(left);
+            Place((1f - w) * model.initPos + w * model.endPos);
+        }
+
+        protected override void Home()
+        {
+            Place(model.initPos);
+            model.IsPlayingPressAction = false;
+            model.onFinish?.Invoke();
+        }
+
+        private void Place(Vector3 position)
+        {
+            if (model.head is not null) model.head.Position = position;
         }
     }
 }
