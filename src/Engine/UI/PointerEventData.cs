@@ -12,7 +12,7 @@ public sealed class PointerEventData
     }
 
     /// <summary>-1 for the mouse, the touch id for a finger, a negative id below -1 for a key bound to a button.</summary>
-    public int PointerId { get; }
+    public int PointerId { get; private set; }
 
     /// <summary>Screen pixels from the top left.</summary>
     public Vector2 Position { get; set; }
@@ -43,4 +43,19 @@ public sealed class PointerEventData
 
     /// <summary>Set for the pointer of a bound key.</summary>
     public bool FromKey { get; internal set; }
+
+    /// <summary>The record as new, for another pointer.</summary>
+    internal PointerEventData Reuse(int pointerId)
+    {
+        PointerId = pointerId;
+        Position = Delta = PressPosition = ScrollDelta = Vector2.Zero;
+        PointerCurrentRaycast = PointerPressRaycast = null;
+        PointerPress = RawPointerPress = PointerDrag = PointerEnter = null;
+        Dragging = EligibleForClick = false;
+        UseDragThreshold = true;
+        ClickCount = 0;
+        ClickTime = 0f;
+        IsPressed = FromKey = false;
+        return this;
+    }
 }

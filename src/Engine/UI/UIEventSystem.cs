@@ -23,6 +23,8 @@ public sealed class UIEventSystem : EngineSystem
 
     private static UIEventSystem? current;
     private readonly Dictionary<int, PointerEventData> pointers = new();
+    // Records of lifted fingers, cleared, for the next touch: a tap makes no garbage.
+    private readonly Stack<PointerEventData> spare = new();
     private readonly List<RaycastResult> hits = new();
     private readonly List<RaycastResult> overHits = new();
     private readonly List<KeyBinding> keys = new();
@@ -124,7 +126,8 @@ public sealed class UIEventSystem : EngineSystem
         Hover();
         Scroll();
         Keys();
-        foreach (var id in finished) pointers.Remove(id);
+        foreach (var id in finished)
+            if (pointers.Remove(id, out var done)) spare.Push(done);
         finished.Clear();
     }
 
@@ -202,7 +205,7 @@ public sealed class UIEventSystem : EngineSystem
     {
         if (!pointers.TryGetValue(id, out var data))
         {
-            data = new PointerEventData(id);
+            data = spare.TryPop(out var kept) ? kept.Reuse(id) : new PointerEventData(id);
             pointers[id] = data;
         }
         return data;
@@ -378,6 +381,7 @@ public sealed class UIEventSystem : EngineSystem
     public override void Reset()
     {
         pointers.Clear();
+        spare.Clear();
         keys.Clear();
         hits.Clear();
         finished.Clear();

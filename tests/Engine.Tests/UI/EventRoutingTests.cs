@@ -94,6 +94,31 @@ public sealed class EventRoutingTests : IDisposable
             ui.Events);
     }
 
+    [Theory]
+    [InlineData(3)] // the same finger again
+    [InlineData(5)] // another finger
+    public void ATouchAfterALiftedOneStartsAsANewTouchRightAway(int next)
+    {
+        var canvas = ui.Canvas("c", 0);
+        ui.Target(canvas, "left", 0, 0, 270, 960);
+        ui.Host.PointerDown(3, new Vector2(100, 100));
+        ui.Host.Step();
+        ui.Host.PointerUp(3);
+        ui.Host.Step();
+
+        // Well inside the double-click time of the first tap, on the same button: a touch is never a double tap.
+        ui.Host.PointerDown(next, new Vector2(120, 300));
+        ui.Host.Step();
+        var data = UIEventSystem.GetPointer(next)!;
+        Assert.Equal((next, 1, false, false), (data.PointerId, data.ClickCount, data.FromKey, data.Dragging));
+        Assert.Equal(new Vector2(120, 300), data.PressPosition);
+        Assert.Equal("left", data.PointerPress?.Name);
+        ui.Host.PointerUp(next);
+        ui.Host.Step();
+        Assert.Null(UIEventSystem.GetPointer(next));
+        Assert.Equal(new[] { "left:click:3", $"left:click:{next}" }, Clicks());
+    }
+
     [Fact]
     public void AMouseClickShorterThanAFrameIsDownThenUpThenClickInThatFrame()
     {
