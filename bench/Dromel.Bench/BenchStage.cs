@@ -69,6 +69,23 @@ internal sealed class BenchStage
     }
 
     /// <summary>Whether the Initialize scene has finished (the press holds its machine and the pools are warm).</summary>
+    /// <summary>
+    /// What the game's Start state makes for a stage, for a bench's run that feeds and presses up to
+    /// <paramref name="cans"/> more cans than the stage has: a fresh body for each and the header text of every
+    /// score they may bring.
+    /// </summary>
+    public static void WarmLongStage(int cans)
+    {
+        Dromel.Stage.Target.StoreFreshBodies(cans);
+        var data = Dromel.Stage.StageManager.Instance!.CurrentStageData!;
+        long saved = data.score;
+        // Room for them all first: a cache that filled up part-way would empty itself and make the texts again in play.
+        TextCache.Reserve(cans * Dromel.Stage.ScoreUtility.PERFECT_SCORE / Dromel.Stage.ScoreUtility.GOOD_SCORE + 1);
+        for (; data.score <= saved + (long)cans * Dromel.Stage.ScoreUtility.PERFECT_SCORE; data.score += Dromel.Stage.ScoreUtility.GOOD_SCORE)
+            data.GetStageScoreString();
+        data.score = saved;
+    }
+
     public static bool GameReady()
         => PressMachine.Instance?.pressMachineModel is not null && GameSceneManager.Instance is { ready: true } && TargetManager.Instance is not null;
 

@@ -98,7 +98,7 @@ public static class FrameCostBench
                     host.Step();
                     for (int s = 0; s < host.Loop.LastPhysicsSteps; s++) warmBare.Step(Time.FixedDeltaTime);
                 }
-            WarmLongStage(frames * counts.Length);
+            BenchStage.WarmLongStage(frames * counts.Length / 10);
             long stageBytes = 0, stageFrames = 0, allocFrames = 0;
             foreach (int cans in counts)
             {
@@ -161,21 +161,6 @@ public static class FrameCostBench
             DromelGame.ForgetServices();
             Directory.Delete(dataDir, true);
         }
-    }
-
-    /// <summary>
-    /// What the game's Start state makes for a stage, for this run's longer one: a fresh body for every can it may
-    /// reuse and the header text of every score it may reach (it feeds and presses far more cans than stage 1 has).
-    /// </summary>
-    private static void WarmLongStage(int frames)
-    {
-        int cans = frames / 10;
-        Dromel.Stage.Target.StoreFreshBodies(cans);
-        var data = Dromel.Stage.StageManager.Instance!.CurrentStageData!;
-        long saved = data.score;
-        for (; data.score <= saved + (long)cans * Dromel.Stage.ScoreUtility.PERFECT_SCORE; data.score += Dromel.Stage.ScoreUtility.GOOD_SCORE)
-            data.GetStageScoreString();
-        data.score = saved;
     }
 
     /// <summary>Bare Jitter2 with a copy of the scene's bodies as they are now.</summary>

@@ -103,14 +103,16 @@ public static class PlayBench
                 Frame();
                 host.Step();
             }
+            // The run feeds far more cans than the stage has (about one every 20 frames): what its Start state would make for them.
+            BenchStage.WarmLongStage(frames / 20);
             // The bare copy is made of the bodies in the scene at the first crowded Play frame.
             BareJitterWorld? bare = null;
             int most = 0, inPlayFrames = 0;
             var ours = new List<double>(frames);
             var theirs = new List<double>(frames);
             var sw = new System.Diagnostics.Stopwatch();
-            long bytes = 0, onBelt = 0;
-            int presses = 0;
+            long bytes = 0, onBelt = 0, growthBytes = 0;
+            int presses = 0, growthFrames = 0, allocFrames = 0;
             Action<Target, int> count = (_, _) => presses++;
             Sensor.Scored += count;
             try
@@ -119,6 +121,7 @@ public static class PlayBench
                 {
                     Frame();
                     bool play = Robot.InPlay();
+                    int poolBefore = PoolSize();
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
                     host.Step();
@@ -134,7 +137,17 @@ public static class PlayBench
                         bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, Content.StageLayout.TARGET_SPAWN.X);
                     }
                     ours.Add(sw.Elapsed.TotalMicroseconds);
-                    bytes += allocated;
+                    // A frame in which a pool made a new can or effect (more in use at once than ever before) is its warm-up.
+                    if (PoolSize() != poolBefore)
+                    {
+                        growthFrames++;
+                        growthBytes += allocated;
+                    }
+                    else
+                    {
+                        bytes += allocated;
+                        if (allocated > 0) allocFrames++;
+                    }
                     onBelt += TargetManager.Instance!.GetActiveTargetList().Count;
                     int steps = host.Loop.LastPhysicsSteps;
                     sw.Restart();
@@ -162,7 +175,8 @@ public static class PlayBench
             Console.WriteLine($"play, busy belt: game mean {mean:F1} us, median {ours[n / 2]:F1} us, p99 {ours[(int)(n * 0.99)]:F1} us; " +
                 $"bare Jitter2 mean {bareMean:F1} us, median {theirs[n / 2]:F1} us, p99 {theirs[(int)(n * 0.99)]:F1} us");
             Console.WriteLine($"play, busy belt: ratio {mean / bareMean:F2} of means, {(double)ours[n / 2] / theirs[n / 2]:F2} of medians (goal at most {GOAL_RATIO} and 500 us); " +
-                $"{(double)bytes / n:F1} bytes allocated per frame");
+                $"{(double)bytes / (n - growthFrames):F1} bytes allocated per frame ({allocFrames} frames allocated), " +
+                $"besides {growthBytes} bytes in {growthFrames} frames in which a pool made a new can or effect");
         }
         finally
         {
@@ -176,6 +190,8 @@ public static class PlayBench
             }
         }
     }
+
+    private static int PoolSize() => (TargetManager.Instance?.TargetList.Count ?? 0) + (EffectManager.Instance?.EffectList.Count ?? 0);
 
     private sealed class Robot
     {
