@@ -2,53 +2,14 @@ using System.Globalization;
 
 namespace Dromel;
 
-/// <summary>
-/// The stage's play header: the back button and the count of targets passed out of the stage's total. Score and
-/// rating counters go to the persistent header.
-/// </summary>
-public class StageHeaderView : UIView
+/// <summary>The stage's play header: the back button and the count of targets passed out of the stage's total.</summary>
+public class StageHeaderView : PlayHeaderView
 {
-    public const float BACK_INTERVAL = 0.1f;
-
-    public CustomButton? backButton;
-
-    public override CustomButton? EscapeButton => backButton;
-
-    /// <summary>The bar over the play gives the keyboard focus to any screen over the play (the result's buttons).</summary>
-    public override int FocusOrder => (int)UIViewSortOrder.HOME_LAYER + 1;
-    public UIText? launchedTargetNumText;
     public UIText? targetTotalNumText;
-    public Action? onBack;
-    public StageData? stageData;
-    public ResidentHeaderView? refView;
 
-    public void Init(StageData stageData, Action? onBack)
+    public override void Init(StageData stageData, Action? onBack)
     {
-        this.stageData = stageData;
-        this.onBack = onBack;
-        if (backButton is not null) backButton.onClickAction = new ButtonAction(OnPushBack, ButtonSE.OK, BACK_INTERVAL);
-        if (launchedTargetNumText is not null) launchedTargetNumText.Text = "0";
+        base.Init(stageData, onBack);
         if (targetTotalNumText is not null) targetTotalNumText.Text = (stageData.masterStage?.num ?? 0).ToString(CultureInfo.InvariantCulture);
-        refView = UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView");
-        refView?.Init(stageData);
-    }
-
-    /// <summary>The stage manager's target-passed report.</summary>
-    public void SetLaunchedTargetNum(int val)
-    {
-        if (launchedTargetNumText is not null) launchedTargetNumText.Text = TextCache.Number(val);
-    }
-
-    /// <summary>The play's score-change callback.</summary>
-    public void Score(long score) => refView?.Score(score);
-
-    /// <summary>Called by the sensor after every scored press.</summary>
-    public void UpdateStats(StageData stageData) => refView?.UpdateStats(stageData);
-
-    public void OnPushBack() => onBack?.Invoke();
-
-    public void ActivateBackButton()
-    {
-        if (backButton is not null) backButton.Interactable = true;
     }
 }
