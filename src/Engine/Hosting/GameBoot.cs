@@ -19,6 +19,7 @@ public static class GameBoot
         Time.Reset(realtime);
         Screen.Set(width, height);
         Rendering.RenderPipeline.Reset();
+        Particles.ParticleSystem.ResetSeeds();
         LayerMask.ResetNames();
         Application.ResetQuit();
         Application.ResetFocus();

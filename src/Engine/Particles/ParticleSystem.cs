@@ -26,6 +26,9 @@ public sealed partial class ParticleSystem : Behaviour
     private bool emitting;
     private uint random;
 
+    /// <summary>A fresh boot numbers its systems from the start again, so a run's bursts do not depend on what ran before it in the process.</summary>
+    internal static void ResetSeeds() => seedCounter = 0;
+
     public ParticleSystem()
     {
         seedCounter++;

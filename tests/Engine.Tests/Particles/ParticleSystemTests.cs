@@ -17,6 +17,23 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void EveryBootGivesItsSystemsTheSameSeedsWhateverRanBefore()
+    {
+        uint[] Seeds()
+        {
+            var (host, first) = Make(_ => { });
+            using var _ = host;
+            var second = new GameObject("Fx2").AddComponent<ParticleSystem>();
+            return new[] { first.RandomSeed, second.RandomSeed };
+        }
+
+        var once = Seeds();
+        for (int i = 0; i < 5; i++) new GameObject("Earlier").AddComponent<ParticleSystem>();
+        Assert.Equal(once, Seeds());
+        Assert.NotEqual(once[0], once[1]);
+    }
+
+    [Fact]
     public void OneShotBurstPlaysOutAndStopsByItself()
     {
         var (host, ps) = Make(p =>
