@@ -15,6 +15,7 @@ public static class CommandLine
             Description = "Folder for saves, log and analytics (default: the per-user data folder).",
             HelpName = "DIR",
         };
+        dataDir.Validators.Add(ValidateDataDir);
         var lang = new Option<string>("--lang")
         {
             Description = "Language of the game's texts: ja or en (default: the system's).",
@@ -92,7 +93,7 @@ public static class CommandLine
         {
             var size = r.GetValue(window) is string w ? ParseSize(w)!.Value : (540, 960);
             return new LaunchOptions(
-                r.GetValue(dataDir) is string d && d.Length > 0 ? Path.GetFullPath(d) : Application.DefaultDataPath(),
+                r.GetValue(dataDir) is string d ? Path.GetFullPath(d) : Application.DefaultDataPath(),
                 r.GetValue(lang) switch
                 {
                     "ja" => SystemLanguage.Japanese,
@@ -126,6 +127,27 @@ public static class CommandLine
         foreach (var token in r.Tokens)
             if (!int.TryParse(token.Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n <= 0)
                 r.AddError($"--frames expects a whole number of frames from 1 to {int.MaxValue}, not '{token.Value}'.");
+    }
+
+    /// <summary>An empty folder name would quietly mean the default folder; a name the system cannot take would throw later.</summary>
+    public static void ValidateDataDir(System.CommandLine.Parsing.OptionResult r)
+    {
+        foreach (var token in r.Tokens)
+        {
+            if (string.IsNullOrWhiteSpace(token.Value))
+            {
+                r.AddError("--data-dir expects a folder, not an empty value.");
+                continue;
+            }
+            try
+            {
+                Path.GetFullPath(token.Value);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                r.AddError($"--data-dir '{token.Value}' is not a folder name this system can use ({e.Message}).");
+            }
+        }
     }
 
     // The value as written; one that is no number is reported by the parser itself (reading it here would throw).

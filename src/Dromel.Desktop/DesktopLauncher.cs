@@ -10,7 +10,37 @@ public static class DesktopLauncher
     public const string LogFileName = "Dromel.log";
     public const string ProductName = "Dromel";
 
+    /// <summary>Exit code of a run that an unexpected exception ended (it is in the log and on the console).</summary>
+    public const int CrashExitCode = 70;
+
+    private static bool watching;
+
+    // The data folder this process holds the lock of: a crash's log goes there, never into a folder another copy uses.
+    private static string? claimedFolder;
+
     public static int Launch(string[] args)
+    {
+        if (!watching)
+        {
+            watching = true;
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(e.ExceptionObject);
+        }
+        try
+        {
+            return LaunchChecked(args);
+        }
+        catch (Exception e)
+        {
+            LogCrash(e);
+            return CrashExitCode;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int LaunchChecked(string[] args)
     {
         StartupPreparation.Start();
         Application.ProductName = ProductName;
@@ -46,37 +76,50 @@ public static class DesktopLauncher
             Console.Error.WriteLine(refusal);
             return CommandLine.UsageError;
         }
-        if (options.Reset)
-        {
-            try
-            {
-                var aside = SaveReset.MoveAside(options.DataDir, DateTime.Now);
-                Console.WriteLine(aside is null ? "Progress reset: there were no saves." : $"Progress reset: the old saves are in '{aside}'.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Starting on top of saves that could not be moved would not be fresh at all.
-                Console.Error.WriteLine($"The saves in '{options.DataDir}' cannot be moved aside: {e.Message}");
-                return 1;
-            }
-        }
-        if (options.Stage is int stage) DevEntry.RequestStage(stage);
-        else if (options.Challenge) DevEntry.RequestChallenge();
-        else DevEntry.Requested = null;
+        // From here on the log file takes every line, a crash's too.
+        claimedFolder = options.DataDir;
         OpenLog(options.DataDir);
-        var robot = options.Autoplay ? new Autoplay.AutoPlayer(options.Seed, options.AutoplayConsent) : null;
-        if (robot is not null) Log.Info($"Robot player: seed {options.Seed}, consent {(options.AutoplayConsent ? "yes" : "no")}.");
+        if (folderLock?.Note is string note) Log.Warning(note);
+        Autoplay.AutoPlayer? robot = null;
         try
         {
+            if (options.Reset)
+            {
+                try
+                {
+                    var aside = SaveReset.MoveAside(options.DataDir, DateTime.Now);
+                    Console.WriteLine(aside is null ? "Progress reset: there were no saves." : $"Progress reset: the old saves are in '{aside}'.");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Starting on top of saves that could not be moved would not be fresh at all.
+                    Console.Error.WriteLine($"The saves in '{options.DataDir}' cannot be moved aside: {e.Message}");
+                    return 1;
+                }
+            }
+            if (options.Stage is int stage) DevEntry.RequestStage(stage);
+            else if (options.Challenge) DevEntry.RequestChallenge();
+            else DevEntry.Requested = null;
+            robot = options.Autoplay ? new Autoplay.AutoPlayer(options.Seed, options.AutoplayConsent) : null;
+            if (robot is not null) Log.Info($"Robot player: seed {options.Seed}, consent {(options.AutoplayConsent ? "yes" : "no")}.");
             robot?.Attach();
             if (options.Headless) return HeadlessRun.Run(options, robot);
             var host = new RaylibHost(WindowOptions(options, DesktopPreferences.Current));
-            return host.Run(DromelGame.Assembly, DromelGame.LoadFirstScene);
+            int code = host.Run(DromelGame.Assembly, DromelGame.LoadFirstScene);
+            if (code != RaylibHost.WindowUnavailable) return code;
+            Log.Error(WindowFailureMessage(host.StartFailure));
+            return CommandLine.UsageError;
+        }
+        catch (Exception e)
+        {
+            LogCrash(e);
+            return CrashExitCode;
         }
         finally
         {
             robot?.Detach();
             Log.CloseFile();
+            claimedFolder = null;
         }
     }
 
@@ -131,10 +174,13 @@ public static class DesktopLauncher
     /// </summary>
     public static DataFolderLock? ClaimDataFolder(string dataDir, out string? refusal, bool needsDisplay = true)
     {
-        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var heldElsewhere) && heldElsewhere)
+        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var heldElsewhere, out var failure))
         {
-            refusal = AlreadyRunningMessage(dataDir);
-            return null;
+            // Without the lock a second copy could write the same saves: only a folder nothing can be written to runs unlocked.
+            if (heldElsewhere) refusal = AlreadyRunningMessage(dataDir);
+            else if (failure is not null) refusal = $"Dromel cannot lock the data folder '{dataDir}': {failure}. Remove it, or start with another --data-dir.";
+            else refusal = null;
+            if (refusal is not null) return null;
         }
         refusal = needsDisplay ? MissingDisplayMessage() : null;
         if (refusal is null) return folderLock;
@@ -147,6 +193,34 @@ public static class DesktopLauncher
 
     public static string AlreadyRunningMessage(string dataDir)
         => $"Dromel is already running with the data folder '{dataDir}'. Close that copy first, or start this one with another --data-dir.";
+
+    /// <summary>What the player reads when the window host could not open a window: what was tried, what is needed, the way out.</summary>
+    public static string WindowFailureMessage(string? failure)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var tried = OperatingSystem.IsLinux() ? $" (DISPLAY={(string.IsNullOrEmpty(display) ? "unset" : "'" + display + "'")}, WAYLAND_DISPLAY={(string.IsNullOrEmpty(wayland) ? "unset" : "'" + wayland + "'")})" : "";
+        return $"Dromel could not open its window{tried}: {failure ?? "unknown reason"}. Dromel needs a desktop with OpenGL 3.3; --headless runs without a window.";
+    }
+
+    /// <summary>
+    /// An exception nobody caught: into the log file (opened here in the data folder if it was not yet) and onto the
+    /// console, so that a start that keeps failing leaves its reason where the player and a report can find it.
+    /// </summary>
+    public static void LogCrash(object exception)
+    {
+        try
+        {
+            if (Log.FilePath is null && claimedFolder is string dir)
+                Log.TryOpenFile(Path.Combine(dir, LogFileName), KeptLogFiles, out _);
+            Log.Enabled = true;
+            Log.Error("Dromel stopped on an unexpected error: " + exception);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("Dromel stopped on an unexpected error: " + exception + " (the log failed too: " + e.Message + ")");
+        }
+    }
 
     /// <summary>
     /// Null when a window can be opened; otherwise what the player needs. Only Linux can tell beforehand (no

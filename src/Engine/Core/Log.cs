@@ -71,10 +71,13 @@ public static class Log
     /// <summary>
     /// Starts a new log file at <paramref name="path"/>, first moving the files of the last runs along
     /// ("Game.log" becomes "Game.1.log", ... up to <paramref name="keepPrevious"/>; the oldest is dropped).
-    /// False with the reason when the file cannot be written; the log then goes on without a file.
+    /// Whatever stands at the name that is not a regular file (a link, a pipe, a directory) is moved aside as
+    /// "Game.log.damaged" and said in the new file. False with the reason when the file cannot be written; the log
+    /// then goes on without a file.
     /// </summary>
     public static bool TryOpenFile(string path, int keepPrevious, out string? error)
     {
+        string? movedAside = null;
         lock (gate)
         {
             file?.Dispose();
@@ -83,11 +86,20 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                if (keepPrevious > 0) Rotate(path, keepPrevious);
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                SafeFile.Rotate(path, keepPrevious);
+                FileStream stream;
+                try
+                {
+                    stream = SafeFile.Open(path, FileMode.Create);
+                }
+                catch (NotARegularFileException e)
+                {
+                    movedAside = (SafeFile.MoveAside(path, out var why) ?? throw new IOException(e.Message + "; it cannot be moved aside: " + why)) + " (" + e.What + ")";
+                    stream = SafeFile.Open(path, FileMode.Create);
+                }
+                file = new StreamWriter(stream) { AutoFlush = true };
                 FilePath = path;
                 error = null;
-                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -95,26 +107,12 @@ public static class Log
                 return false;
             }
         }
+        if (movedAside is not null) Warning("Log : the log file's name was taken by something else; it was moved aside to " + movedAside);
+        return true;
     }
 
     /// <summary>The name of the <paramref name="n"/>-th previous file: "Game.log" → "Game.n.log".</summary>
-    public static string PreviousFile(string path, int n)
-    {
-        var dir = Path.GetDirectoryName(path) ?? "";
-        return Path.Combine(dir, Path.GetFileNameWithoutExtension(path) + "." + n + Path.GetExtension(path));
-    }
-
-    private static void Rotate(string path, int keep)
-    {
-        var oldest = PreviousFile(path, keep);
-        if (File.Exists(oldest)) File.Delete(oldest);
-        for (int n = keep - 1; n >= 1; n--)
-        {
-            var from = PreviousFile(path, n);
-            if (File.Exists(from)) File.Move(from, PreviousFile(path, n + 1), overwrite: true);
-        }
-        if (File.Exists(path)) File.Move(path, PreviousFile(path, 1), overwrite: true);
-    }
+    public static string PreviousFile(string path, int n) => SafeFile.PreviousFile(path, n);
 
     public static void CloseFile()
     {

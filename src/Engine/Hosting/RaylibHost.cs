@@ -19,6 +19,12 @@ public sealed class RaylibHost(RaylibHostOptions options)
     public const int MinimumWidth = 270;
     public const int MinimumHeight = 480;
 
+    /// <summary><see cref="Run"/>'s code when no window (or no OpenGL 3.3 context) could be made; <see cref="StartFailure"/> says why.</summary>
+    public const int WindowUnavailable = 2;
+
+    // Where the work area cannot be read: room kept for a task bar below and a title bar above.
+    private static readonly WindowFrame SafeMargin = new(8, 40, 8, 56);
+
     private readonly FrameLoop loop = new();
     private readonly Stopwatch clock = new();
     private readonly List<double> workTimes = new();
@@ -41,6 +47,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
 
     /// <summary>Milliseconds of work (engine frame, drawing, buffer swap; no waiting) of each frame of the last run.</summary>
     public IReadOnlyList<double> FrameWorkMilliseconds => workTimes;
+
+    /// <summary>Why the window could not be opened in the last run (what was tried and what failed); null when it opened.</summary>
+    public string? StartFailure { get; private set; }
 
     /// <summary>Median of <see cref="FrameWorkMilliseconds"/>, skipping the first frames (shader loading, first uploads).</summary>
     public double MedianFrameWorkMilliseconds
@@ -72,8 +81,11 @@ public sealed class RaylibHost(RaylibHostOptions options)
         // engine's objects or calls game code until the boot has been joined.
         var boot = new BackgroundBoot(game, loadFirstScene, RaylibAudioBackend.TryOpen);
         boot.Start();
-        InitWindow(width, height, options.Title);
-        bool windowReady = IsWindowReady();
+        // raylib goes on into its renderer after a failed window and crashes: find out first.
+        StartFailure = RaylibDisplay.WindowFailure();
+        if (StartFailure is null) InitWindow(width, height, options.Title);
+        bool windowReady = StartFailure is null && IsWindowReady();
+        if (!windowReady) StartFailure ??= "the window could not be opened";
         bool fullscreen = false;
         if (windowReady)
         {
@@ -91,13 +103,13 @@ public sealed class RaylibHost(RaylibHostOptions options)
         Engine.Audio.AudioSystem.Backend = audio;
         if (!windowReady)
         {
-            Log.Error("The window could not be opened (is there a display with OpenGL 3.3?).");
+            Log.Error("The window could not be opened: " + StartFailure + ".");
             Application.TargetFrameRateChanged -= ApplyFrameRate;
             audioDevice = null;
             Scene.Unload();
             Engine.Audio.AudioSystem.Backend = null;
             audio?.Dispose();
-            return 1;
+            return WindowUnavailable;
         }
         Screen.Set(width, height);
         if (fullscreen) ToggleFullscreen();
@@ -228,7 +240,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// </summary>
     private bool PlaceWindow()
     {
-        var monitors = Monitors();
+        var areas = RaylibDisplay.WorkAreas();
+        var monitors = areas ?? Monitors();
+        var frame = areas is null ? SafeMargin : RaylibDisplay.Frame() ?? default;
         int w = options.Width, h = options.Height;
         if (options.ScaleToMonitor)
         {
@@ -237,11 +251,10 @@ public sealed class RaylibHost(RaylibHostOptions options)
             h = (int)MathF.Round(h * scale);
         }
         var wanted = new WindowPlacement(options.X, options.Y, w, h, options.Fullscreen);
-        var placed = options.KeepOnMonitor ? wanted.ClampTo(monitors, MinimumWidth, MinimumHeight) : wanted;
+        var placed = options.KeepOnMonitor ? wanted.ClampTo(monitors, MinimumWidth, MinimumHeight, frame) : wanted;
         if (placed.Width != GetScreenWidth() || placed.Height != GetScreenHeight()) SetWindowSize(placed.Width, placed.Height);
-        // Without a corner of its own the window stays where the system put it, unless it had to shrink.
-        if (placed.X is int px && placed.Y is int py && (options.X is not null || placed.Width != w || placed.Height != h))
-            SetWindowPosition(px, py);
+        // raylib centres the window on the whole monitor, under panels and with its title bar off the top.
+        if (options.KeepOnMonitor && placed.X is int px && placed.Y is int py) SetWindowPosition(px, py);
         width = placed.Width;
         height = placed.Height;
         windowed = placed with { Fullscreen = false };
