@@ -5,12 +5,16 @@ namespace Dromel;
 
 /// <summary>
 /// The desktop stand-in for the analytics-event service: while collection is enabled each event is appended
-/// as one JSON line to "analytics.jsonl" in the data folder; while it is disabled, or before the service has
-/// started, events are dropped.
+/// as one JSON line to "analytics.jsonl" in the data folder, off the frame (see <see cref="AnalyticsWriter"/>);
+/// while it is disabled, or before the service has started, events are dropped.
 /// </summary>
 public static class AnalyticsService
 {
     public const string FILE_NAME = "analytics.jsonl";
+
+    /// <summary>Size at which the file is rotated, and how many older files are kept ("analytics.1.jsonl" is the newest).</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+    public const int KEPT_FILES = 3;
 
     public const string NETWORK_ADMOB = "admob";
     public const string STORE_SOFT = "soft";
@@ -40,15 +44,11 @@ public static class AnalyticsService
     {
         if (!Initialized || !CollectionEnabled) return;
         Sent?.Invoke(e);
-        try
-        {
-            File.AppendAllText(FilePath, ToJson(e) + "\n");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Analytics event {e.Name} not written: {ex.Message}");
-        }
+        AnalyticsWriter.Enqueue(FilePath, ToJson(e));
     }
+
+    /// <summary>Waits until every event sent so far is written.</summary>
+    public static void Flush() => AnalyticsWriter.Flush();
 
     internal static string ToJson(AnalyticsEvent e)
     {
@@ -82,5 +82,6 @@ public static class AnalyticsService
         AutomaticInitialization = true;
         Initialized = false;
         SetCollection(false);
+        AnalyticsWriter.Reset();
     }
 }

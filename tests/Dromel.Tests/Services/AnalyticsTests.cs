@@ -53,6 +53,7 @@ public sealed class AnalyticsTests : IDisposable
             Assert.Equal(value.GetType(), e[key]!.GetType()); // 32-bit stays 32-bit, 64-bit stays 64-bit
             Assert.Equal(value, e[key]);
         }
+        AnalyticsService.Flush();
         var line = Assert.Single(File.ReadAllLines(AnalyticsService.FilePath));
         Assert.Contains($"\"event\":\"{name}\"", line);
     }

@@ -116,12 +116,20 @@ public sealed class DesktopPreferences
             outcome = LoadOutcome.Fresh;
             return new DesktopPreferences();
         }
-        var prefs = kind == SaveFileKind.Regular ? Read(full) : null;
-        if (prefs is not null)
+        try
         {
-            prefs.Normalise();
-            outcome = LoadOutcome.Loaded;
-            return prefs;
+            var prefs = kind == SaveFileKind.Regular ? Read(full) : null;
+            if (prefs is not null)
+            {
+                prefs.Normalise();
+                outcome = LoadOutcome.Loaded;
+                return prefs;
+            }
+        }
+        catch (Exception e)
+        {
+            // Whatever the file holds, it must not stop the start, nor the next one: it goes aside like a damaged one.
+            Log.Error("DesktopPreferences : " + FILE_NAME + " cannot be used: " + e.Message);
         }
         if (kind != SaveFileKind.Regular) Log.Error("DesktopPreferences : " + FILE_NAME + " is not a regular file; it is not read");
         outcome = LoadOutcome.Fresh;
@@ -183,7 +191,7 @@ public sealed class DesktopPreferences
             WindowWidth = null;
             WindowHeight = null;
         }
-        if (WindowX is null || WindowY is null || Math.Abs(WindowX.Value) > MAX_WINDOW_SIDE * 4 || Math.Abs(WindowY.Value) > MAX_WINDOW_SIDE * 4)
+        if (WindowX is null || WindowY is null || Math.Abs((long)WindowX.Value) > MAX_WINDOW_SIDE * 4 || Math.Abs((long)WindowY.Value) > MAX_WINDOW_SIDE * 4)
         {
             WindowX = null;
             WindowY = null;

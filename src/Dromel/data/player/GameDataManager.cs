@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Engine.Core;
 
 namespace Dromel;
@@ -101,17 +100,27 @@ public sealed class GameDataManager : Singleton<GameDataManager>
         retry.NextAttempt = 0;
     }
 
-    /// <summary>Finds out at start whether anything can be saved at all, so that the player is told at once.</summary>
+    /// <summary>
+    /// Finds out at start whether anything can be saved at all, so that the player is told at once: a file of the
+    /// longest temporary name a save write makes is created and removed again (a folder whose path leaves no room
+    /// for that name cannot hold the saves, though shorter names still fit).
+    /// </summary>
     private void CheckFolderWritable()
     {
         var folder = DataFolder;
-        var probe = Path.Combine(folder, ".write-check-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)));
+        var probe = Utility.JsonSaver.TempName(Utility.JsonSaver.FullPath(folder, DesktopPreferences.FILE_NAME));
         try
         {
             Directory.CreateDirectory(folder);
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            using (SafeFile.Open(probe, FileMode.CreateNew))
             {
             }
+            File.Delete(probe);
+        }
+        catch (PathTooLongException)
+        {
+            SaveProblem = "The data folder " + folder + " cannot hold the saves: its path is too long for the save files' names";
+            Log.Error("GameDataManager : progress cannot be saved: " + SaveProblem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -97,10 +97,10 @@ public static class JsonSaver
     {
         var dir = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = fullPath + TEMP_SUFFIX + "-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+        var temp = TempName(fullPath);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = SafeFile.Open(temp, FileMode.CreateNew))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -284,15 +284,24 @@ public static class JsonSaver
         _ => "a pipe, device or socket",
     };
 
-    /// <summary>Leaves an empty file for a missing one, without ever following a link planted at the name.</summary>
+    /// <summary>
+    /// Leaves an empty file for a missing one, made as a save is made (a temporary name renamed into place), so that
+    /// a folder whose temporary names cannot be made never keeps an empty file where a save should be. A link
+    /// planted at the name is never followed.
+    /// </summary>
     private static void CreateEmpty(string full)
     {
+        var temp = TempName(full);
         try
         {
-            using var _ = new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            using (SafeFile.Open(temp, FileMode.CreateNew))
+            {
+            }
+            File.Move(temp, full, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temp);
         }
     }
 
@@ -311,20 +320,14 @@ public static class JsonSaver
     /// <summary>Moves an unreadable save (or whatever stands in its place) out of the way; false when it cannot.</summary>
     internal static bool KeepAside(string fullPath)
     {
-        var target = fullPath + DAMAGED_SUFFIX;
-        for (int n = 2; SaveFileSystem.KindOf(target) != SaveFileKind.Missing; n++) target = fullPath + DAMAGED_SUFFIX + "-" + n;
-        try
+        var target = SafeFile.MoveAside(fullPath, out var error);
+        if (target is not null)
         {
-            if (SaveFileSystem.KindOf(fullPath) == SaveFileKind.Directory) Directory.Move(fullPath, target);
-            else File.Move(fullPath, target);
             Log.Warning("JsonSaver : kept the unreadable file as " + Path.GetFileName(target));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("JsonSaver : could not keep the unreadable " + Path.GetFileName(fullPath) + " aside, so it is never replaced: " + e.Message);
-            return false;
-        }
+        Log.Error("JsonSaver : could not keep the unreadable " + Path.GetFileName(fullPath) + " aside, so it is never replaced: " + error);
+        return false;
     }
 
     /// <summary>
@@ -366,6 +369,9 @@ public static class JsonSaver
             keptAsIs.Remove(full);
         }
     }
+
+    /// <summary>A new temporary name beside the file: "Name.tmp-" and 16 random hex digits.</summary>
+    internal static string TempName(string fullPath) => fullPath + TEMP_SUFFIX + "-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
 
     private static void TryDelete(string path)
     {
