@@ -33,7 +33,7 @@ public static class SaveReset
         if (present.Count == 0) return null;
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var folder = Path.Combine(dataDir, FOLDER_PREFIX + stamp);
-        for (int i = 2; Directory.Exists(folder); i++) folder = Path.Combine(dataDir, FOLDER_PREFIX + stamp + "-" + i.ToString(CultureInfo.InvariantCulture));
+        for (int i = 2; Engine.Core.SafeFile.Exists(folder); i++) folder = Path.Combine(dataDir, FOLDER_PREFIX + stamp + "-" + i.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
         foreach (var name in present) File.Move(Path.Combine(dataDir, name), Path.Combine(folder, name));
         return folder;

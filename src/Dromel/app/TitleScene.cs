@@ -123,19 +123,23 @@ public class TitleScene : BaseScene
         }
         else
         {
-            OpenPurchase(() =>
+            // An item whose machine is missing would take the stars and give nothing to use.
+            var machine = master.Machine.Get(item.assetId);
+            if (machine is null)
+            {
+                Log.Error("Shop : shop item " + item.id + " names machine " + item.assetId + ", which the master tables do not have; nothing is sold");
+                return;
+            }
+            bool opened = OpenPurchase(() =>
             {
                 player.SubStars(item.price);
                 player.Purchased(item.id);
                 residentHeaderView?.SetStars(player.GetStars());
-                var machine = master.Machine.Get(item.assetId);
-                if (machine is not null)
-                {
-                    PressMachine.Instance?.ChangePressMachine(machine.assetName);
-                    player.ChangeMachine(machine.id);
-                }
+                PressMachine.Instance?.ChangePressMachine(machine.assetName);
+                player.ChangeMachine(machine.id);
                 shopView?.PurchasedMachine(item.id);
             });
+            if (!opened) return;
         }
         AnalyticsUtility.ClickShopItem(shopItemId, item.thumbnail, MACHINE_ITEM_TYPE, item.price, stars);
     }
@@ -162,33 +166,42 @@ public class TitleScene : BaseScene
         }
         else
         {
-            OpenPurchase(() =>
+            // An item whose stamp is missing would take the money and give nothing to use.
+            var stamp = master.Stamp.Get(item.assetId);
+            if (stamp is null)
+            {
+                Log.Error("Shop : shop item " + item.id + " names stamp " + item.assetId + ", which the master tables do not have; nothing is sold");
+                return;
+            }
+            bool opened = OpenPurchase(() =>
             {
                 player.SubMoney(item.price);
                 player.Purchased(item.id);
                 residentHeaderView?.SetMoney(player.GetMoney());
                 residentHeaderView?.SetStars(player.GetStars());
-                var stamp = master.Stamp.Get(item.assetId);
-                if (stamp is not null)
-                {
-                    PressMachine.Instance?.ChangeStamp(stamp.assetName);
-                    player.ChangeStamp(stamp.id);
-                }
+                PressMachine.Instance?.ChangeStamp(stamp.assetName);
+                player.ChangeStamp(stamp.id);
                 shopView?.PurchasedStamp(item.id);
             });
+            if (!opened) return;
         }
         AnalyticsUtility.ClickShopItem(shopItemId, item.thumbnail, STAMP_ITEM_TYPE, item.price, money);
     }
 
-    /// <summary>The purchase confirmation; <paramref name="ok"/> buys without testing the funds again.</summary>
-    private static void OpenPurchase(Action ok)
+    /// <summary>The purchase confirmation; <paramref name="ok"/> buys without testing the funds again. False when it could not be opened (logged).</summary>
+    private static bool OpenPurchase(Action ok)
     {
         var text = MasterManager.Instance.Text;
         var popup = Views.AddView<PopupView>("PopupView", true);
-        if (popup is null) return;
+        if (popup is null)
+        {
+            Log.Error("Shop : the purchase confirmation could not be opened");
+            return false;
+        }
         popup.Init(text.Localize("purchase_title_text"), text.Localize("purchase_text"), ok, null);
         popup.ShowCancel();
         popup.Open();
+        return true;
     }
 
     public void OpenLackOfStars(MasterShopItem masterShopItem) => OpenNotice("purchase_title_text", "purchase_lack_of_stars_text");

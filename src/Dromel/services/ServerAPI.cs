@@ -8,9 +8,10 @@ namespace Dromel;
 /// <summary>
 /// Scene service for web requests. Each request runs as a routine on this component that polls the HTTP task
 /// once per frame and reports once, on the main thread: (false, error text) when the request failed at the
-/// network level, ran past the time-out or sent a body larger than <see cref="MAX_REPLY_BYTES"/>, else (status 2xx,
-/// body text). Redirects are followed only between http and https addresses; addresses are logged without
-/// their credentials.
+/// network level, ran past the time-out, sent a body larger than <see cref="MAX_REPLY_BYTES"/> or a redirect that
+/// is not followed, else (status 2xx, body text). Every failure, a status other than 2xx too, leaves one line.
+/// Redirects are followed by hand, and only to http and https addresses; addresses are logged without their
+/// credentials.
 /// </summary>
 public sealed class ServerAPI : SingletonComponent<ServerAPI>
 {
@@ -18,20 +19,21 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
     public const string TIMEOUT_ERROR = "Request timeout";
     public const string NO_ADDRESS_ERROR = "The country-code service address is not set";
     public const string TOO_LARGE_ERROR = "Reply too large";
+    public const string TOO_MANY_REDIRECTS_ERROR = "Too many redirects";
+    public const string REDIRECT_SCHEME_ERROR = "Redirect to an address that is not http or https";
 
     /// <summary>Largest reply body taken; the service's answer is a few dozen bytes.</summary>
     public const int MAX_REPLY_BYTES = 4096;
 
     public const int MAX_REDIRECTS = 3;
 
-    // The handler never follows a redirect to a scheme other than http or https (a "file:" target is answered
-    // with the redirect itself, which is not a 2xx reply).
+    // Redirects are followed here, not by the handler: it takes a target of another scheme ("ftp:", "gopher:",
+    // a scheme-relative "//host") as plain HTTP to that host.
     private static readonly HttpClient client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         ConnectTimeout = Timeout.InfiniteTimeSpan,
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = MAX_REDIRECTS,
+        AllowAutoRedirect = false,
         MaxResponseHeadersLength = 16,
     })
     {
@@ -79,7 +81,9 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
             onReceive?.Invoke(false, reply.NetworkError);
             yield break;
         }
-        onReceive?.Invoke(reply.Status is >= 200 and <= 299, reply.Body);
+        bool ok = reply.Status is >= 200 and <= 299;
+        if (!ok) Log.Warning("ServerAPI : " + what + " : HTTP " + reply.Status);
+        onReceive?.Invoke(ok, reply.Body);
     }
 
     /// <summary>Runs off the main thread and never throws; touches nothing of the engine.</summary>
@@ -90,12 +94,29 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
         using var cts = new CancellationTokenSource(timeout);
         try
         {
-            using var request = new HttpRequestMessage(method, uri);
-            if (form is not null) request.Content = new FormUrlEncodedContent(form.Fields);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            if (response.Content.Headers.ContentLength > MAX_REPLY_BYTES) return Reply.Failed(TOO_LARGE_ERROR);
-            var body = await ReadCapped(response.Content, cts.Token).ConfigureAwait(false);
-            return body is null ? Reply.Failed(TOO_LARGE_ERROR) : new Reply((int)response.StatusCode, body, null);
+            for (int hop = 0; ; hop++)
+            {
+                using var request = new HttpRequestMessage(method, uri);
+                if (form is not null) request.Content = new FormUrlEncodedContent(form.Fields);
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                if (IsRedirect((int)response.StatusCode) && response.Headers.TryGetValues("Location", out var locations))
+                {
+                    if (hop == MAX_REDIRECTS) return Reply.Failed(TOO_MANY_REDIRECTS_ERROR);
+                    var next = RedirectTarget(uri, locations.First());
+                    if (next is null) return Reply.Failed(REDIRECT_SCHEME_ERROR);
+                    // A redirect other than 307 and 308 turns the request into a plain GET.
+                    if ((int)response.StatusCode is not (307 or 308))
+                    {
+                        method = HttpMethod.Get;
+                        form = null;
+                    }
+                    uri = next;
+                    continue;
+                }
+                if (response.Content.Headers.ContentLength > MAX_REPLY_BYTES) return Reply.Failed(TOO_LARGE_ERROR);
+                var body = await ReadCapped(response.Content, cts.Token).ConfigureAwait(false);
+                return body is null ? Reply.Failed(TOO_LARGE_ERROR) : new Reply((int)response.StatusCode, body, null);
+            }
         }
         catch (OperationCanceledException) when (cts.IsCancellationRequested)
         {
@@ -105,6 +126,25 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
         {
             return Reply.Failed(WithoutCredentials(e.Message));
         }
+    }
+
+    private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>
+    /// Where a redirect's Location leads: an absolute http or https address, or a path on the same server; null for
+    /// anything else (another scheme, a scheme-relative "//host" address).
+    /// </summary>
+    public static Uri? RedirectTarget(Uri from, string location)
+    {
+        location = location.Trim();
+        if (location.StartsWith("//", StringComparison.Ordinal) || location.StartsWith(@"\", StringComparison.Ordinal)) return null;
+        int colon = location.IndexOf(':');
+        int slash = location.IndexOfAny(['/', '?', '#']);
+        bool hasScheme = colon > 0 && (slash < 0 || colon < slash);
+        Uri? target;
+        if (hasScheme) Uri.TryCreate(location, UriKind.Absolute, out target);
+        else Uri.TryCreate(from, location, out target);
+        return target is not null && (target.Scheme == Uri.UriSchemeHttp || target.Scheme == Uri.UriSchemeHttps) ? target : null;
     }
 
     /// <summary>The body as text, or null as soon as it passes <see cref="MAX_REPLY_BYTES"/> (an endless body ends here).</summary>

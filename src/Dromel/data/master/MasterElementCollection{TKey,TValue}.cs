@@ -32,6 +32,9 @@ public class MasterElementCollection<TKey, TValue>
         return null;
     }
 
+    /// <summary>Whether the table has a record of that key (no warning when it has none).</summary>
+    public bool Contains(TKey key) => masterDictionary.ContainsKey(key);
+
     /// <summary>The table's own list; callers must not change it.</summary>
     public virtual List<TValue> GetAll() => masterList;
 

@@ -23,6 +23,8 @@ public sealed class GamePlayerData
         currentMasterStageId = 1;
         currentMasterStampId = 1;
         playerDataSave = SaveManager.Load<PlayerDataSave>(PlayerDataSave.FILE_NAME, out loadOutcome);
+        // A cut record is written back soon, so that the next start does not cut (and copy) it again.
+        if (loadOutcome != LoadOutcome.Fresh && Master.MasterManager.Instance.IsLoaded) shouldSave = Repair(playerDataSave, Master.MasterManager.Instance);
         BuildIndexes(playerDataSave);
         currentMasterStampId = playerDataSave.currentMasterStampId;
         currentMasterStageId = playerDataSave.currentMasterStageId;
@@ -159,6 +161,91 @@ public sealed class GamePlayerData
         if (!shouldSave) return;
         SaveManager.Save(playerDataSave, PlayerDataSave.FILE_NAME);
         shouldSave = false;
+    }
+
+    /// <summary>A row list longer than this many times its master table is cut to the rows the tables know.</summary>
+    public const int MAX_ROWS_PER_MASTER_ROW = 10;
+
+    /// <summary>
+    /// Values no play can make are read as the nearest sound ones, each with one line naming the field: a negative
+    /// balance as 0, a current stage, machine or stamp the master tables do not have as the first-play choice for
+    /// that slot. Rows of ids the tables do not know stay (a newer version's stages survive a downgrade), unless a
+    /// list holds far more rows than any table could: then a copy of the whole record is kept beside the save
+    /// ("PlayerData.damaged-…") and the list keeps the known rows (true: the record was cut).
+    /// </summary>
+    internal static bool Repair(PlayerDataSave record, Master.MasterManager master)
+    {
+        if (record.money < 0)
+        {
+            Log.Warning("PlayerData : money was " + record.money + "; read as 0");
+            record.money = 0;
+        }
+        if (record.stars < 0)
+        {
+            Log.Warning("PlayerData : stars was " + record.stars + "; read as 0");
+            record.stars = 0;
+        }
+        if (record.challengeBestScore < 0)
+        {
+            Log.Warning("PlayerData : challengeBestScore was " + record.challengeBestScore + "; read as 0");
+            record.challengeBestScore = 0;
+        }
+        record.currentMasterStageId = Known(record.currentMasterStageId, nameof(record.currentMasterStageId), FIRST_STAGE, master.Stage);
+        record.currentMasterMachineId = Known(record.currentMasterMachineId, nameof(record.currentMasterMachineId), FIRST_MACHINE, master.Machine);
+        record.currentMasterStampId = Known(record.currentMasterStampId, nameof(record.currentMasterStampId), FIRST_STAMP, master.Stamp);
+        record.stagePlayDataList = Clean(record.stagePlayDataList);
+        record.achievePlayDataList = Clean(record.achievePlayDataList);
+        record.shopItemPlayDataList = Clean(record.shopItemPlayDataList);
+        if (!TooMany(record.stagePlayDataList, master.Stage) && !TooMany(record.achievePlayDataList, master.Achieve)
+            && !TooMany(record.shopItemPlayDataList, master.ShopItem))
+            return false;
+        KeepCopy(record);
+        record.stagePlayDataList = Cut(record.stagePlayDataList, static e => e.masterStageId, master.Stage, "stagePlayDataList");
+        record.achievePlayDataList = Cut(record.achievePlayDataList, static e => e.masterAchieveId, master.Achieve, "achievePlayDataList");
+        record.shopItemPlayDataList = Cut(record.shopItemPlayDataList, static e => e.masterShopItemId, master.ShopItem, "shopItemPlayDataList");
+        return true;
+    }
+
+    /// <summary>The first-play choices: stage 1, the first machine and the first stamp.</summary>
+    public const int FIRST_STAGE = 1;
+    public const int FIRST_MACHINE = 1;
+    public const int FIRST_STAMP = 1;
+
+    private static int Known<TValue>(int id, string field, int firstPlay, Master.MasterElementCollection<int, TValue> table) where TValue : Master.MasterElement<int>
+    {
+        if (table.GetAll().Count == 0 || table.Contains(id)) return id;
+        Log.Warning("PlayerData : " + field + " " + id + " is not in the master tables; the first-play choice " + firstPlay + " is used");
+        return firstPlay;
+    }
+
+    private static bool TooMany<T, TValue>(List<T> rows, Master.MasterElementCollection<int, TValue> table) where TValue : Master.MasterElement<int>
+        => table.GetAll().Count > 0 && rows.Count > table.GetAll().Count * MAX_ROWS_PER_MASTER_ROW;
+
+    private static List<T> Cut<T, TValue>(List<T> rows, Func<T, int> id, Master.MasterElementCollection<int, TValue> table, string field)
+        where T : class where TValue : Master.MasterElement<int>
+    {
+        if (!TooMany(rows, table)) return rows;
+        var known = rows.FindAll(r => table.Contains(id(r)));
+        Log.Warning("PlayerData : " + field + " held " + rows.Count + " rows, more than " + MAX_ROWS_PER_MASTER_ROW
+            + " times the master table; kept the " + known.Count + " rows of known ids");
+        return known;
+    }
+
+    /// <summary>The record as it was read, kept beside the save before rows are cut ("PlayerData.damaged-20260101-120000").</summary>
+    private static void KeepCopy(PlayerDataSave record)
+    {
+        var folder = LocalStoragePath.LocalStoragePath.GetPersistentDataPath();
+        var full = JsonSaver.FullPath(folder, PlayerDataSave.FILE_NAME);
+        var copy = full + JsonSaver.DAMAGED_SUFFIX + "-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            JsonSaver.ReplaceFile(copy, JsonSaver.GetBytesOfSaveDataWithEncrypt(record), keepBackup: false);
+            Log.Warning("PlayerData : kept a copy of the save as " + Path.GetFileName(copy));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("PlayerData : could not keep a copy of the save before cutting it: " + e.Message);
+        }
     }
 
     /// <summary>Indexes the lists in order; a later entry with the same id stays in its list but is never found.</summary>

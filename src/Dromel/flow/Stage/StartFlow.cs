@@ -106,8 +106,9 @@ public class StartFlow : BaseGameFlow
                 tutorial.Init(TUTORIAL_KEY, () => closed = true);
                 tutorial.Open();
                 while (!closed) yield return null;
+                settings.FinishTutorial(TUTORIAL_KEY);
             }
-            settings.FinishTutorial(TUTORIAL_KEY);
+            else Log.Warning("The tutorial could not be shown; it stays due for the next start");
         }
         else if (Engine.Core.Random.Range(0, OFFER_CHANCE) == 0)
         {
