@@ -15,6 +15,8 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     [StartupBench.CHILD] = _ => StartupBench.Child(),
     ["frames"] = FrameCostBench.Run,
     ["soak"] = SoakBench.Run,
+    ["fuzz"] = FuzzHarness.Run,
+    [FuzzHarness.ChildMode] = FuzzHarness.Child,
 };
 var benchmarks = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
 {

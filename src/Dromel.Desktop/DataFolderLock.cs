@@ -49,20 +49,14 @@ public sealed class DataFolderLock : IDisposable
                 if (heldElsewhere) return false;
                 reason = "it is in use but not by a lock";
             }
-            catch (NotARegularFileException e)
-            {
-                reason = e.Message;
-                if (attempt == 0 && SafeFile.MoveAside(path, out _) is string aside)
-                {
-                    note = $"Data folder lock: {e.Message}; it was moved aside to {Path.GetFileName(aside)}.";
-                    continue;
-                }
-            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 reason = e.Message;
             }
-            break;
+            // Whatever stands at the name and cannot be locked (a directory, a link, a pipe, a file of another
+            // owner) goes aside, and the lock is taken on a new file.
+            if (attempt > 0 || !SafeFile.Exists(path) || SafeFile.MoveAside(path, out _) is not string aside) break;
+            note = $"Data folder lock: {FileName} is {SafeFile.Obstacle(aside) ?? "a file that cannot be locked"} ({reason}); it was moved aside to {Path.GetFileName(aside)}.";
         }
         if (CanWrite(folder)) failure = $"the lock file '{path}' cannot be taken ({reason})";
         return false;

@@ -86,6 +86,8 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                // Something else at the name goes along with the old logs; the new log says so.
+                if (keepPrevious > 0 && SafeFile.Obstacle(path) is string what) movedAside = SafeFile.PreviousFile(path, 1) + " (" + what + ")";
                 SafeFile.Rotate(path, keepPrevious);
                 FileStream stream;
                 try

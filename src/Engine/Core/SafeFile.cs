@@ -112,6 +112,24 @@ public static class SafeFile
         return Path.Combine(dir, Path.GetFileNameWithoutExtension(path) + "." + n + Path.GetExtension(path));
     }
 
+    /// <summary>
+    /// What stands at the name when it is neither missing nor a regular file ("a symbolic link", "a named pipe",
+    /// "a directory", ...), without following a link; null for a regular file or nothing.
+    /// </summary>
+    public static string? Obstacle(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null) return "a link";
+            return Directory.Exists(path) ? "a directory" : null;
+        }
+        var status = new byte[512];
+        if (LStat(path, status) != 0) return null;
+        int type = BitConverter.ToInt32(status, 4) & S_IFMT;
+        return type == S_IFREG ? null : Describe(type);
+    }
+
     /// <summary>Something stands at the name (a dangling link too).</summary>
     public static bool Exists(string path)
     {
@@ -196,6 +214,9 @@ public static class SafeFile
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat")]
+    private static extern int LStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] status);
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_FStat")]
     private static extern int FStat(nint fd, byte[] status);

@@ -88,6 +88,7 @@ public sealed class PlayerDataTests : IDisposable
         Player.GetStagePlayData(3).state = 3;
         Player.Purchased(2);
         Player.AddMoney(250);
+        Player.AddStars(10);
         Player.SubStars(3);
         Player.SetChallengeBestScore(4321);
         Player.ChangeMachine(2);
@@ -103,7 +104,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal((4, 2, 1), (Player.CurrentMasterStageId, Player.CurrentMaseterMachineId, Player.CurrentMasterStampId));
         Assert.Equal((1, 3), (Player.GetStagePlayData(4).state, Player.GetStagePlayData(3).state));
         Assert.True(Player.IsPurchased(2));
-        Assert.Equal((250L, -3L, 4321L), (Player.GetMoney(), Player.GetStars(), Player.GetChallengeBestScore()));
+        Assert.Equal((250L, 7L, 4321L), (Player.GetMoney(), Player.GetStars(), Player.GetChallengeBestScore()));
         Assert.Equal("JP", Settings.GetCountryCode());
         Assert.True(Settings.IsFinishGetCountryCode());
         Assert.False(Settings.IsFirstPlay());
