@@ -99,6 +99,44 @@ public sealed class CountryCodeReplyTests : IDisposable
         Assert.True(saved.countryCode is null || saved.countryCode.Length <= 2, what);
     }
 
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "ftp:", ServerAPI.REDIRECT_SCHEME_ERROR },
+        { "gopher:", ServerAPI.REDIRECT_SCHEME_ERROR },
+        { "ws:", ServerAPI.REDIRECT_SCHEME_ERROR },
+        { "foo:", ServerAPI.REDIRECT_SCHEME_ERROR },
+        { "//", ServerAPI.REDIRECT_SCHEME_ERROR },
+        { "redirect loop", ServerAPI.TOO_MANY_REDIRECTS_ERROR },
+        { "404", "HTTP 404" },
+        { "500", "HTTP 500" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_request_stores_nothing_reaches_no_other_host_and_leaves_one_line_with_its_reason(string what, string reason)
+    {
+        // The host a redirect names answers a code of its own: nothing may ever ask it.
+        using var elsewhere = new LocalHttpServer(body: "{\"countryCode\":\"JP\"}");
+        var hostAndPort = new Uri(elsewhere.BaseUrl).Authority;
+        switch (what)
+        {
+            case "//": server.Location = "//" + hostAndPort + "/cc"; break;
+            case "redirect loop": server.Location = server.BaseUrl + "/again"; break;
+            case "404": (server.Status, server.Body) = (404, "{\"countryCode\":\"FR\"}"); break;
+            case "500": (server.Status, server.Body) = (500, "oops"); break;
+            default: server.Location = what + "//" + hostAndPort + "/cc"; break;
+        }
+        var host = Boot();
+
+        RunUntilFinished(host);
+        host.Step(2);
+
+        Assert.True(string.IsNullOrEmpty(Settings.GetCountryCode()), what);
+        Assert.Empty(elsewhere.Requests);
+        var line = Assert.Single(host.LogLines, l => l.Message.StartsWith("ServerAPI : ", StringComparison.Ordinal));
+        Assert.Contains(reason, line.Message);
+    }
+
     [Fact]
     public void The_credentials_of_the_service_address_never_reach_the_log()
     {
