@@ -35,6 +35,36 @@ public sealed class WindowPlacementTests
         Assert.Contains(monitors, m => m.Overlap(placed.X!.Value, placed.Y!.Value, placed.Width, placed.Height) == (long)placed.Width * placed.Height);
     }
 
+    // A 1366×768 laptop under a window manager: a 27-pixel panel on top, a 37-pixel title bar on each window.
+    private static readonly MonitorArea Laptop = new(0, 27, 1366, 741);
+    private static readonly WindowFrame TitleBar = new(0, 37, 0, 0);
+
+    public static TheoryData<string, WindowPlacement, MonitorArea, WindowFrame, WindowPlacement> WorkAreaCases => new()
+    {
+        // The first window (no corner): 540×960 does not fit 741 − 37 = 704 rows, so it shrinks whole and is centred
+        // below the panel with its title bar.
+        { "first window", new(null, null, 540, 960, false), Laptop, TitleBar, new(485, 64, 396, 704, false) },
+        // The same on a tall monitor fits as it is, centred.
+        { "fits", new(null, null, 540, 960, false), new(0, 0, 1920, 1200), TitleBar, new(690, 138, 540, 960, false) },
+        // Kept from a larger screen: shrunk whole into the work area, kept at its place as far as the room allows.
+        { "kept, smaller screen", new(1200, 10, 810, 1440, false), Laptop, TitleBar, new(970, 64, 396, 704, false) },
+        // A landscape window shrinks side by side (it has no portrait shape to keep).
+        { "landscape", new(0, 0, 1600, 900, false), Laptop, TitleBar, new(0, 64, 1366, 704, false) },
+        // Frames on every side are kept on the monitor too.
+        { "borders", new(0, 0, 540, 700, false), Laptop, new WindowFrame(4, 30, 4, 4), new(4, 57, 540, 700, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorkAreaCases))]
+    public void AWindowFitsTheWorkAreaWithItsFrameAndKeepsItsPortraitShape(string name, WindowPlacement wanted, MonitorArea workArea, WindowFrame frame, WindowPlacement expected)
+    {
+        var placed = wanted.ClampTo([workArea], 270, 480, frame);
+        Assert.True(expected == placed, $"{name}: {placed}");
+        // The whole window, frame included, lies in the work area.
+        Assert.Equal((long)(placed.Width + frame.Width) * (placed.Height + frame.Height),
+            workArea.Overlap(placed.X!.Value - frame.Left, placed.Y!.Value - frame.Top, placed.Width + frame.Width, placed.Height + frame.Height));
+    }
+
     [Fact]
     public void WithoutMonitorsThePlacementIsKept()
     {
