@@ -42,6 +42,38 @@ public sealed class LauncherTests : IDisposable
         third!.Dispose();
     }
 
+    [Theory]
+    [InlineData("directory")]
+    [InlineData("link to a file")]
+    [InlineData("named pipe")]
+    public void Something_else_at_the_lock_is_moved_aside_and_a_second_copy_is_still_refused(string obstacle)
+    {
+        var path = Path.Combine(dir, DataFolderLock.FileName);
+        var outside = Path.Combine(dir, "outside.txt");
+        File.WriteAllText(outside, "kept");
+        switch (obstacle)
+        {
+            case "directory": Directory.CreateDirectory(path); break;
+            case "link to a file": File.CreateSymbolicLink(path, outside); break;
+            default:
+                if (OperatingSystem.IsWindows()) return;
+                Support.DesktopProcess.MakeNamedPipe(path);
+                break;
+        }
+
+        Assert.True(DataFolderLock.TryAcquire(dir, out var first, out _, out var failure), failure);
+        using (first)
+        {
+            Assert.Contains("moved aside", first!.Note);
+            Assert.False(DataFolderLock.TryAcquire(dir, out var second, out var held, out _));
+            Assert.True(held);
+            Assert.Null(second);
+            Assert.Equal(CommandLine.UsageError, DesktopLauncher.Run(Options));
+        }
+        Assert.Equal("kept", File.ReadAllText(outside));
+        Assert.True(Engine.Core.SafeFile.Exists(path + Engine.Core.SafeFile.ASIDE_SUFFIX));
+    }
+
     [Fact]
     public void A_second_copy_on_the_same_data_folder_says_so_and_exits_with_2()
     {

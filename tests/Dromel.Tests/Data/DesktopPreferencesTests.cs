@@ -134,6 +134,40 @@ public sealed class DesktopPreferencesTests : IDisposable
         Assert.Null(prefs.WindowX);
     }
 
+    public static TheoryData<string> ExtremeCorners => new()
+    {
+        """{"windowX":10,"windowY":-2147483648}""",
+        """{"windowX":-2147483648,"windowY":-2147483648,"windowWidth":540,"windowHeight":960}""",
+        """{"windowX":2147483647,"windowY":2147483647,"windowWidth":16384,"windowHeight":16384}""",
+        """{"windowX":-65536,"windowY":65536,"windowWidth":540,"windowHeight":960,"fullscreen":true}""",
+    };
+
+    [Theory]
+    [MemberData(nameof(ExtremeCorners))]
+    public void Any_corner_in_the_file_gives_a_window_on_a_monitor_that_exists(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var prefs = DesktopPreferences.Load(dir.Path, out var outcome);
+        Assert.Equal(LoadOutcome.Loaded, outcome);
+
+        var window = Dromel.Desktop.DesktopLauncher.WindowOptions(new Dromel.Desktop.LaunchOptions(dir.Path, null, 540, 960, null, null), prefs);
+        var monitor = new Engine.Hosting.MonitorArea(0, 0, 1366, 768);
+        var placed = new Engine.Hosting.WindowPlacement(window.X, window.Y, window.Width, window.Height, window.Fullscreen).ClampTo([monitor], 270, 480);
+        Assert.Equal((long)placed.Width * placed.Height, monitor.Overlap(placed.X!.Value, placed.Y!.Value, placed.Width, placed.Height));
+    }
+
+    [Fact]
+    public void A_preferences_file_that_once_crashed_the_start_starts_the_built_game_twice()
+    {
+        File.WriteAllText(FilePath, """{"windowX":10,"windowY":-2147483648}""");
+        for (int start = 0; start < 2; start++)
+        {
+            var run = Support.DesktopProcess.Play(dir.Path, 30);
+            Assert.True(run.ExitCode == 0, run.ToString());
+        }
+        Assert.DoesNotContain("unexpected error", File.ReadAllText(dir.File(Dromel.Desktop.DesktopLauncher.LogFileName)));
+    }
+
     [Fact]
     public void TheRunsPreferencesFollowTheDataFolderAndNeverTouchTheTwoSaveFiles()
     {

@@ -59,6 +59,40 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void AFullFileIsRotatedLikeTheLogAndOnlyAFewOldOnesAreKept()
+    {
+        string Old(int n) => Engine.Core.SafeFile.PreviousFile(AnalyticsService.FilePath, n);
+        using (var f = new FileStream(AnalyticsService.FilePath, FileMode.CreateNew)) f.SetLength(AnalyticsService.MAX_FILE_BYTES);
+        for (int n = 1; n <= AnalyticsService.KEPT_FILES; n++) File.WriteAllText(Old(n), "generation " + n + "\n");
+        AnalyticsUtility.Enable();
+
+        AnalyticsUtility.StartChallenge(7);
+        AnalyticsService.Flush();
+
+        Assert.Contains("\"stageId\":7", Assert.Single(File.ReadAllLines(AnalyticsService.FilePath)));
+        Assert.Equal(AnalyticsService.MAX_FILE_BYTES, new FileInfo(Old(1)).Length);
+        for (int n = 2; n <= AnalyticsService.KEPT_FILES; n++) Assert.Equal("generation " + (n - 1) + "\n", File.ReadAllText(Old(n)));
+        Assert.False(File.Exists(Old(AnalyticsService.KEPT_FILES + 1)));
+    }
+
+    [Fact]
+    public void ANamePlantedWithAPipeSwitchesTheWritingOffForTheRunWithOneLineAndNothingWaits()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Support.DesktopProcess.MakeNamedPipe(AnalyticsService.FilePath);
+        var lines = Log.StartCapture();
+        AnalyticsUtility.Enable();
+
+        AnalyticsUtility.StartChallenge(1);
+        AnalyticsUtility.StartChallenge(2);
+        AnalyticsService.Flush();
+        Log.StopCapture();
+
+        Assert.Equal(2, sent.Count);
+        Assert.Single(lines, l => l.Message.Contains("analytics are not written this run", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NothingIsSentBeforeConsentOrWhileDisabled()
     {
         AnalyticsUtility.StartChallenge(1);
