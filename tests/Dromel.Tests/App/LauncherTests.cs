@@ -164,6 +164,21 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void An_unexpected_error_reaches_the_log_file_even_while_the_log_is_off_for_the_splash()
+    {
+        var path = Path.Combine(dir, DesktopLauncher.LogFileName);
+        Log.ToConsole = false;
+        Assert.True(Log.TryOpenFile(path, 0, out _));
+        Log.Enabled = false;
+
+        DesktopLauncher.LogCrash(new InvalidOperationException("the start went wrong here"));
+        Log.CloseFile();
+
+        var text = File.ReadAllText(path);
+        Assert.Contains("[error] Dromel stopped on an unexpected error: System.InvalidOperationException: the start went wrong here", text);
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_written_is_reported_and_the_log_goes_on()
     {
         File.WriteAllText(Path.Combine(dir, "blocker"), "");
