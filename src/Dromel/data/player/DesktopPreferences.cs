@@ -203,7 +203,7 @@ public sealed class DesktopPreferences
     {
         try
         {
-            using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = SafeFile.Open(full, FileMode.Open, FileAccess.Read);
             if (stream.Length > MAX_FILE_BYTES)
             {
                 Log.Error("DesktopPreferences : " + FILE_NAME + " is too large (" + stream.Length + " bytes)");

@@ -256,7 +256,7 @@ public static class JsonSaver
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = SafeFile.Open(full, FileMode.Open, FileAccess.Read);
             if (stream.Length > MAX_FILE_BYTES)
             {
                 Log.Error("JsonSaver : " + name + " is too large to be a save file (" + stream.Length + " bytes)");
