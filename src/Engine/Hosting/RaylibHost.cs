@@ -79,6 +79,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         {
             SetWindowMinSize(MinimumWidth, MinimumHeight);
             fullscreen = PlaceWindow();
+            WindowIcon.Set(options.IconFiles);
             RaylibMouseButtons.Install();
             SetExitKey(KeyboardKey.Null); // Esc is the game's back key
             SetTargetFPS(0);              // the host paces frames itself
