@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -9,33 +8,43 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Counts the left mouse button's down and up events between two polls. raylib keeps only the button's state at
-/// each poll, so a click whose down and up arrive in the same poll leaves no trace there; the window's own button
-/// callback (GLFW, linked into raylib) sees both. The callback is put in front of raylib's, which it still calls.
-/// GLFW is not exported by raylib, so its setter is found in the library's symbol table; where that cannot be
-/// done (another platform, a stripped library) the host falls back to the state alone.
+/// each poll, so a click whose down and up arrive in the same poll (a touchpad tap) leaves no trace there; the
+/// window itself sees both. On Linux and macOS that is GLFW's button callback (GLFW is linked into raylib, not
+/// exported, so its setter is found in the library's symbol table); the counting callback is put in front of
+/// raylib's, which it still calls. On Windows raylib's library has no GLFW names at all: the window's own message
+/// procedure is wrapped instead, counting the button messages before GLFW gets them. Where none of this can be
+/// done the host falls back to the state alone.
 /// </summary>
-internal static unsafe class RaylibMouseButtons
+internal static unsafe partial class RaylibMouseButtons
 {
     private const int LeftButton = 0;
     private const int Press = 1;
     private const int Release = 0;
 
+    private const int GWLP_WNDPROC = -4;
+    private const uint WM_LBUTTONDOWN = 0x0201;
+    private const uint WM_LBUTTONUP = 0x0202;
+    private const uint WM_LBUTTONDBLCLK = 0x0203;
+
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
+    private static IntPtr previousWindowProc;
+    private static IntPtr subclassedWindow;
     private static int downs, ups;
 
     private static IntPtr setter;
     private static bool searched;
 
-    /// <summary>Puts the counting callback on the open window; false (and the state alone) when GLFW cannot be reached.</summary>
+    /// <summary>Starts counting on the open window; false (and the state alone) when the platform gives no way.</summary>
     public static bool Install()
     {
+        downs = ups = 0;
+        if (OperatingSystem.IsWindows()) return InstallWindowProc();
         if (!searched)
         {
             searched = true;
             setter = FindGlfwSetter();
             if (setter == IntPtr.Zero) Log.Info("Mouse clicks shorter than a frame are not seen on this platform.");
         }
-        downs = ups = 0;
         if (setter == IntPtr.Zero) return false;
         var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setter;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> callback = &OnButton;
@@ -64,6 +73,45 @@ internal static unsafe class RaylibMouseButtons
         if (previous is not null) previous(window, button, action, mods);
     }
 
+    // ---- Windows: the window's message procedure ----
+
+    private static bool InstallWindowProc()
+    {
+        var hwnd = (IntPtr)Raylib.GetWindowHandle();
+        if (hwnd == IntPtr.Zero)
+        {
+            Log.Info("Mouse clicks shorter than a frame are not seen on this platform.");
+            return false;
+        }
+        if (hwnd == subclassedWindow) return true;
+        delegate* unmanaged[Stdcall]<IntPtr, uint, IntPtr, IntPtr, IntPtr> proc = &OnWindowMessage;
+        var old = SetWindowLongPtrW(hwnd, GWLP_WNDPROC, (IntPtr)proc);
+        if (old == IntPtr.Zero)
+        {
+            Log.Info("Mouse clicks shorter than a frame are not seen on this platform.");
+            return false;
+        }
+        previousWindowProc = old;
+        subclassedWindow = hwnd;
+        return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvStdcall)])]
+    private static IntPtr OnWindowMessage(IntPtr hwnd, uint message, IntPtr wParam, IntPtr lParam)
+    {
+        if (message == WM_LBUTTONDOWN || message == WM_LBUTTONDBLCLK) downs++;
+        else if (message == WM_LBUTTONUP) ups++;
+        return CallWindowProcW(previousWindowProc, hwnd, message, wParam, lParam);
+    }
+
+    [LibraryImport("user32.dll")]
+    private static partial IntPtr SetWindowLongPtrW(IntPtr hwnd, int index, IntPtr value);
+
+    [LibraryImport("user32.dll")]
+    private static partial IntPtr CallWindowProcW(IntPtr previous, IntPtr hwnd, uint message, IntPtr wParam, IntPtr lParam);
+
+    // ---- Linux and macOS: GLFW's setter inside raylib ----
+
     /// <summary>
     /// The address of glfwSetMouseButtonCallback in the loaded raylib: its symbol-table value over the library's
     /// load address, checked against an exported function found both ways.
@@ -72,15 +120,17 @@ internal static unsafe class RaylibMouseButtons
     {
         try
         {
-            if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return IntPtr.Zero;
+            if (!Environment.Is64BitProcess || !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return IntPtr.Zero;
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return IntPtr.Zero;
             if (!NativeLibrary.TryGetExport(lib, "PollInputEvents", out var exported)) return IntPtr.Zero;
-            if (FindMapping(exported) is not var (path, loadBase)) return IntPtr.Zero;
-            var symbols = ReadSymbols(File.ReadAllBytes(path), "PollInputEvents", "glfwSetMouseButtonCallback");
+            var image = OperatingSystem.IsLinux() ? FindMapping(exported) : FindImage(exported);
+            if (image is not var (path, loadBase)) return IntPtr.Zero;
+            var symbols = NativeSymbols.Read(File.ReadAllBytes(path), "PollInputEvents", "glfwSetMouseButtonCallback");
             if (symbols.Count != 2 || loadBase + (long)symbols["PollInputEvents"] != (long)exported) return IntPtr.Zero;
             return (IntPtr)(loadBase + (long)symbols["glfwSetMouseButtonCallback"]);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException
+                                      or IndexOutOfRangeException or DllNotFoundException or EntryPointNotFoundException)
         {
             return IntPtr.Zero;
         }
@@ -111,38 +161,23 @@ internal static unsafe class RaylibMouseButtons
         return null;
     }
 
-    /// <summary>Values of the named functions in a 64-bit little-endian ELF file's full symbol table.</summary>
-    private static Dictionary<string, ulong> ReadSymbols(byte[] elf, params string[] names)
+    /// <summary>The library file holding <paramref name="address"/> and where its header is loaded (macOS).</summary>
+    private static (string Path, long Base)? FindImage(IntPtr address)
     {
-        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        if (elf.Length < 64 || elf[0] != 0x7f || elf[1] != (byte)'E' || elf[2] != (byte)'L' || elf[3] != (byte)'F' || elf[4] != 2 || elf[5] != 1)
-            return found;
-        var span = elf.AsSpan();
-        long shoff = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
-        int shentsize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
-        int shnum = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
-        for (int i = 0; i < shnum; i++)
-        {
-            var sh = span.Slice((int)(shoff + i * shentsize), shentsize);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != 2) continue; // SHT_SYMTAB
-            long off = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]);
-            long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]);
-            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(sh[0x28..]);
-            long entsize = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x38..]);
-            var strtab = span.Slice((int)(shoff + link * shentsize), shentsize);
-            long stroff = (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x18..]);
-            for (long e = 0; entsize > 0 && e + entsize <= size; e += entsize)
-            {
-                var sym = span.Slice((int)(off + e), (int)entsize);
-                int nameAt = (int)(stroff + BinaryPrimitives.ReadUInt32LittleEndian(sym));
-                int len = span[nameAt..].IndexOf((byte)0);
-                if (len <= 0) continue;
-                var name = System.Text.Encoding.ASCII.GetString(span.Slice(nameAt, len));
-                if (Array.IndexOf(names, name) < 0 || (sym[4] & 0xf) != 2) continue; // STT_FUNC
-                ulong value = BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
-                if (value != 0) found[name] = value;
-            }
-        }
-        return found;
+        if (dladdr(address, out var info) == 0 || info.FileName == IntPtr.Zero) return null;
+        var path = Marshal.PtrToStringUTF8(info.FileName);
+        return path is null ? null : (path, (long)info.FileBase);
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public IntPtr FileName;
+        public IntPtr FileBase;
+        public IntPtr SymbolName;
+        public IntPtr SymbolAddress;
+    }
+
+    [LibraryImport("libSystem.dylib")]
+    private static partial int dladdr(IntPtr address, out DlInfo info);
 }
