@@ -233,6 +233,37 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_connected_controller_and_its_held_buttons_allocate_nothing_per_frame_in_play()
+    {
+        using var play = new PlayHost();
+        host = play.Host;
+        play.PassStart();
+        host.StepSeconds(1f);
+        long Allocated()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(30);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The play itself allocates now and then (a can out of the pool for the first time): the least of a few
+        // rounds each way is the steady frame.
+        long without = long.MaxValue, with = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            host.RemoveController();
+            host.Step(2);
+            without = Math.Min(without, Allocated());
+            host.ConnectController();
+            host.KeyDown(KeyCode.GamepadDown);
+            host.Step(2);
+            with = Math.Min(with, Allocated());
+            host.KeyUp(KeyCode.GamepadDown);
+        }
+        Assert.True(with <= without, $"30 frames of play allocated {with} bytes with a controller, {without} without");
+    }
+
+    [Fact]
     public void Prompts_name_the_controllers_buttons_while_it_was_used_last_and_the_keyboards_otherwise()
     {
         using var play = new PlayHost();
