@@ -135,6 +135,7 @@ public static class DesktopLauncher
             Height = options.Height,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            IconFiles = AppIcon.Files(AppContext.BaseDirectory),
         };
         if (options.WindowGiven) return host;
         host.KeepOnMonitor = true;

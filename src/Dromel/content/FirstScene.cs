@@ -23,6 +23,7 @@ public static class FirstScene
         var sceneManager = new GameObject("GameSceneManager");
         sceneManager.AddComponent<GameSceneManager>();
         sceneManager.AddComponent<EscapeKey>();
+        sceneManager.AddComponent<ControllerPause>();
         FocusRing.Create();
         ComfortOptions.Follow();
         sceneManager.AddComponent<SaveProblemNotice>();

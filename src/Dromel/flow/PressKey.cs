@@ -4,10 +4,14 @@ using Engine.UI;
 
 namespace Dromel.Flow;
 
-/// <summary>Space as one more finger on the press button while a Play state runs.</summary>
+/// <summary>
+/// Space, and a controller's south button (A / Cross), as one more finger on the press button while a Play state
+/// runs. A button framed by the focus takes the controller's south button first (it presses what is framed).
+/// </summary>
 public static class PressKey
 {
     public const KeyCode KEY = KeyCode.Space;
+    public const KeyCode CONTROLLER_KEY = KeyCode.GamepadSouth;
 
     private static HoldButton? bound;
 
@@ -16,7 +20,11 @@ public static class PressKey
         if (button is null) return;
         bound = button;
         UIEventSystem.BindKey(KEY, button.GameObject);
+        UIEventSystem.BindKey(CONTROLLER_KEY, button.GameObject);
     }
+
+    /// <summary>Whether a Play state's press button takes the keys now.</summary>
+    public static bool IsBound => bound is not null && Engine.Core.EngineObject.IsAlive(bound);
 
     /// <summary>
     /// Drops a hold of the button without pressing (a key or finger still down on it is abandoned, so its release
@@ -45,6 +53,7 @@ public static class PressKey
     {
         bound = null;
         UIEventSystem.UnbindKey(KEY);
+        UIEventSystem.UnbindKey(CONTROLLER_KEY);
     }
 
     /// <summary>Forgets the binding (a fresh run of the game).</summary>

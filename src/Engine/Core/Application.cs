@@ -53,8 +53,13 @@ public static class Application
     /// </summary>
     public static bool HasFocus { get; private set; } = true;
 
-    /// <summary>Game time stands still (see <see cref="HasFocus"/>).</summary>
-    public static bool IsPaused => !HasFocus;
+    /// <summary>Game time stands still: the window is away (see <see cref="HasFocus"/>) or the player paused.</summary>
+    public static bool IsPaused => !HasFocus || PausedByPlayer;
+
+    /// <summary>The player paused the game (a controller's Start): game time and the sound stand still as when the window is away.</summary>
+    public static bool PausedByPlayer { get; private set; }
+
+    public static void SetPausedByPlayer(bool paused) => PausedByPlayer = paused;
 
     /// <summary>Raised by the host, before the frame, when the window gains (true) or loses (false) the focus.</summary>
     public static event Action<bool>? FocusChanged;
@@ -79,7 +84,11 @@ public static class Application
         }
     }
 
-    internal static void ResetFocus() => HasFocus = true;
+    internal static void ResetFocus()
+    {
+        HasFocus = true;
+        PausedByPlayer = false;
+    }
 
     public static bool QuitRequested { get; private set; }
 

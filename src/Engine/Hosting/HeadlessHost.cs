@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 mouse;
     private int quickClicks;
     private readonly HashSet<KeyCode> quickKeys = new();
+    private bool controller;
 
     public HeadlessHost(int width = 540, int height = 960)
     {
@@ -98,6 +99,7 @@ public sealed class HeadlessHost : IDisposable
         quickClicks = 0;
         foreach (var (id, pos) in down)
             if (id != Input.Input.MousePointerId) InputFeed.Touch(id, pos);
+        if (controller) InputFeed.Controller();
         foreach (var k in keys) InputFeed.Key(k);
         foreach (var k in quickKeys) InputFeed.KeyPressed(k);
         quickKeys.Clear();
@@ -159,6 +161,20 @@ public sealed class HeadlessHost : IDisposable
     {
         if (unseenKeys.Contains(key)) keyReleaseAfterNextFrame.Add(key);
         else keys.Remove(key);
+    }
+
+    /// <summary>
+    /// A game controller is plugged in from the next frame on; its buttons go down and up through
+    /// <see cref="KeyDown"/> and <see cref="KeyUp"/> with the Gamepad key codes, as the window host reports them.
+    /// </summary>
+    public void ConnectController() => controller = true;
+
+    /// <summary>The controller is pulled out before the next frame: its buttons held now are gone with it.</summary>
+    public void RemoveController()
+    {
+        controller = false;
+        keys.RemoveWhere(Input.Input.IsControllerKey);
+        keyReleaseAfterNextFrame.RemoveWhere(Input.Input.IsControllerKey);
     }
 
     /// <summary>The window goes to the background (false) or comes back (true), reported before the next frame as a window host would.</summary>

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -7,10 +6,10 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// GLFW functions inside the loaded raylib. raylib links GLFW in without exporting it, so on Linux their addresses
-/// come from the library's own symbol table; elsewhere (or in a stripped library) none are found and callers fall
+/// come from the library's own symbol table (ELF on Linux, Mach-O on macOS); elsewhere (or in a stripped library) none are found and callers fall
 /// back to what raylib offers.
 /// </summary>
-internal static class RaylibGlfw
+internal static partial class RaylibGlfw
 {
     /// <summary>The GLFW functions the host reaches.</summary>
     private static readonly string[] Names =
@@ -41,16 +40,18 @@ internal static class RaylibGlfw
         var found = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
         try
         {
-            if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return found;
+            if (!Environment.Is64BitProcess || !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return found;
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return found;
             if (!NativeLibrary.TryGetExport(lib, "PollInputEvents", out var exported)) return found;
-            if (FindMapping(exported) is not var (path, loadBase)) return found;
-            var values = ReadSymbols(File.ReadAllBytes(path), [.. Names, "PollInputEvents"]);
+            var image = OperatingSystem.IsLinux() ? FindMapping(exported) : FindImage(exported);
+            if (image is not var (path, loadBase)) return found;
+            var values = NativeSymbols.Read(File.ReadAllBytes(path), [.. Names, "PollInputEvents"]);
             if (!values.TryGetValue("PollInputEvents", out var check) || loadBase + (long)check != (long)exported) return found;
             foreach (var (name, value) in values)
                 if (name != "PollInputEvents") found[name] = (IntPtr)(loadBase + (long)value);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException
+                                      or IndexOutOfRangeException or DllNotFoundException or EntryPointNotFoundException)
         {
         }
         return found;
@@ -81,38 +82,23 @@ internal static class RaylibGlfw
         return null;
     }
 
-    /// <summary>Values of the named functions in a 64-bit little-endian ELF file's full symbol table.</summary>
-    private static Dictionary<string, ulong> ReadSymbols(byte[] elf, params string[] names)
+    /// <summary>The library file holding <paramref name="address"/> and where its header is loaded (macOS).</summary>
+    private static (string Path, long Base)? FindImage(IntPtr address)
     {
-        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        if (elf.Length < 64 || elf[0] != 0x7f || elf[1] != (byte)'E' || elf[2] != (byte)'L' || elf[3] != (byte)'F' || elf[4] != 2 || elf[5] != 1)
-            return found;
-        var span = elf.AsSpan();
-        long shoff = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
-        int shentsize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
-        int shnum = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
-        for (int i = 0; i < shnum; i++)
-        {
-            var sh = span.Slice((int)(shoff + i * shentsize), shentsize);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != 2) continue; // SHT_SYMTAB
-            long off = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]);
-            long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]);
-            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(sh[0x28..]);
-            long entsize = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x38..]);
-            var strtab = span.Slice((int)(shoff + link * shentsize), shentsize);
-            long stroff = (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x18..]);
-            for (long e = 0; entsize > 0 && e + entsize <= size; e += entsize)
-            {
-                var sym = span.Slice((int)(off + e), (int)entsize);
-                int nameAt = (int)(stroff + BinaryPrimitives.ReadUInt32LittleEndian(sym));
-                int len = span[nameAt..].IndexOf((byte)0);
-                if (len <= 0) continue;
-                var name = System.Text.Encoding.ASCII.GetString(span.Slice(nameAt, len));
-                if (Array.IndexOf(names, name) < 0 || (sym[4] & 0xf) != 2) continue; // STT_FUNC
-                ulong value = BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
-                if (value != 0) found[name] = value;
-            }
-        }
-        return found;
+        if (dladdr(address, out var info) == 0 || info.FileName == IntPtr.Zero) return null;
+        var path = Marshal.PtrToStringUTF8(info.FileName);
+        return path is null ? null : (path, (long)info.FileBase);
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public IntPtr FileName;
+        public IntPtr FileBase;
+        public IntPtr SymbolName;
+        public IntPtr SymbolAddress;
+    }
+
+    [LibraryImport("libSystem.dylib")]
+    private static partial int dladdr(IntPtr address, out DlInfo info);
 }

@@ -26,6 +26,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private static readonly WindowFrame SafeMargin = new(8, 40, 8, 56);
 
     private readonly FrameLoop loop = new();
+    private readonly RaylibGamepad gamepad = new();
     private readonly Stopwatch clock = new();
     private readonly List<double> workTimes = new();
     private double framePeriod = 1.0 / 60.0;
@@ -34,6 +35,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private int height;
     private WindowPlacement windowed;
     private bool fullscreenRequested;
+    private bool audioPaused;
     private RaylibAudioBackend? audioDevice;
     // Start-up report: the window's opening, the wait for the boot after it, and the audio and boot times on their thread.
     private double windowMs;
@@ -70,6 +72,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
     {
         clock.Restart();
         workTimes.Clear();
+        audioPaused = false;
         width = options.Width;
         height = options.Height;
         virtualSeconds = 0;
@@ -91,6 +94,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
         {
             SetWindowMinSize(MinimumWidth, MinimumHeight);
             fullscreen = PlaceWindow();
+            WindowIcon.Set(options.IconFiles);
             RaylibMouseButtons.Install();
             SetExitKey(KeyboardKey.Null); // Esc is the game's back key
             SetTargetFPS(0);              // the host paces frames itself
@@ -224,6 +228,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             else if (KeyFor(rk) is KeyCode k) InputFeed.KeyPressed(k);
         }
         InputFeed.Scroll(GetMouseWheelMove());
+        gamepad.Poll();
         InputFeed.EndFrame();
         if (fullscreenRequested) ToggleFullscreen();
     }
@@ -317,11 +322,16 @@ public sealed class RaylibHost(RaylibHostOptions options)
     private void TrackWindow()
     {
         bool focused = IsWindowFocused() && !IsWindowMinimized();
-        if (focused == Application.HasFocus) return;
-        Log.Info(focused ? "Window: focus back, the game goes on." : "Window: focus lost, the game pauses.");
-        if (focused) audioDevice?.Resume();
-        else audioDevice?.Pause();
-        Application.SetFocus(focused);
+        if (focused != Application.HasFocus)
+        {
+            Log.Info(focused ? "Window: focus back, the game goes on." : "Window: focus lost, the game pauses.");
+            Application.SetFocus(focused);
+        }
+        // The sound stands still while the game is paused, by the window or by the player.
+        if (Application.IsPaused == audioPaused) return;
+        audioPaused = Application.IsPaused;
+        if (audioPaused) audioDevice?.Pause();
+        else audioDevice?.Resume();
     }
 
     private void Draw(RaylibRenderBackend backend, string? screenshotPath)

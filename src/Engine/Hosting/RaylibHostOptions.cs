@@ -6,6 +6,9 @@ public sealed class RaylibHostOptions
     public int Height { get; set; } = 960;
     public string Title { get; set; } = "Dromel";
 
+    /// <summary>PNG pictures of the window's icon, one per size (the system picks one); none keeps the system's icon.</summary>
+    public IReadOnlyList<string> IconFiles { get; set; } = [];
+
     /// <summary>Run this many frames and close; null runs until the window is closed.</summary>
     public int? Frames { get; set; }
 

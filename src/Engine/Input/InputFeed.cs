@@ -4,7 +4,8 @@ namespace Engine.Input;
 
 /// <summary>
 /// How a host tells the engine what the devices did. Call <see cref="BeginFrame"/>, then report the current
-/// state of the mouse, each touch and each key; pointer phases and key edges are worked out here.
+/// state of the mouse, each touch, each key and the game controller (whether one is connected, and its held
+/// buttons as their Gamepad key codes); pointer phases and key edges are worked out here.
 /// </summary>
 public static class InputFeed
 {
@@ -14,6 +15,8 @@ public static class InputFeed
     private static readonly HashSet<KeyCode> keyTaps = new();
 
     private static int mouseDowns, mouseUps;
+    private static bool controllerNow;
+    private static Vector2 lastMousePosition;
 
     public static void BeginFrame()
     {
@@ -21,8 +24,12 @@ public static class InputFeed
         keysNow.Clear();
         keyTaps.Clear();
         mouseDowns = mouseUps = 0;
+        controllerNow = false;
         Input.scroll = 0f;
     }
+
+    /// <summary>A game controller is connected at this poll; report its held buttons with <see cref="Key"/>.</summary>
+    public static void Controller() => controllerNow = true;
 
     public static void Mouse(Vector2 position, bool held) => Mouse(position, held, 0, 0);
 
@@ -96,13 +103,17 @@ public static class InputFeed
         if (mouseDowns > 0 && mouseUps > 0 && mouseNow == mouseBefore) BothEdges(mouseNow);
         Input.mouseHeld = mouseNow;
 
+        // A controller that went away leaves its buttons without a release: what they held is dropped, not finished.
+        bool controllerBefore = Input.controllerConnected;
+        if (!controllerNow) keysNow.RemoveWhere(Input.IsControllerKey);
         Input.pressed.Clear();
         Input.released.Clear();
         foreach (var k in keysNow) if (!Input.held.Contains(k)) Input.pressed.Add(k);
-        foreach (var k in Input.held) if (!keysNow.Contains(k)) Input.released.Add(k);
+        foreach (var k in Input.held)
+            if (!keysNow.Contains(k) && (controllerNow || !Input.IsControllerKey(k))) Input.released.Add(k);
         foreach (var k in keyTaps)
         {
-            if (keysNow.Contains(k) || Input.held.Contains(k)) continue;
+            if (keysNow.Contains(k) || Input.held.Contains(k) || (!controllerNow && Input.IsControllerKey(k))) continue;
             Input.pressed.Add(k);
             Input.released.Add(k);
         }
@@ -111,6 +122,26 @@ public static class InputFeed
 
         lastDown.Clear();
         foreach (var (id, pos) in nowDown) lastDown[id] = pos;
+
+        Input.controllerConnected = controllerNow;
+        Input.controllerUsedLast = UsedLast(controllerNow && Input.controllerUsedLast);
+        lastMousePosition = Input.mousePosition;
+        if (controllerNow != controllerBefore) Input.RaiseControllerChanged(controllerNow);
+    }
+
+    /// <summary>The controller is the device used last from a press of its buttons until a key, click, touch or mouse move.</summary>
+    private static bool UsedLast(bool before)
+    {
+        bool controller = false, other = Input.mouseDown || Input.mousePosition != lastMousePosition;
+        foreach (var k in Input.pressed)
+        {
+            if (Input.IsControllerKey(k)) controller = true;
+            else other = true;
+        }
+        foreach (var p in Input.pointers)
+            if (p.Phase == PointerPhase.Began) other = true;
+        if (other) return false;
+        return controller || before;
     }
 
     /// <summary>
@@ -157,5 +188,7 @@ public static class InputFeed
         Input.mouseHeld = Input.mouseDown = Input.mouseUp = false;
         mouseDowns = mouseUps = 0;
         Input.scroll = 0f;
+        controllerNow = Input.controllerConnected = Input.controllerUsedLast = false;
+        lastMousePosition = Vector2.Zero;
     }
 }

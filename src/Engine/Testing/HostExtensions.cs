@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Input;
 
 namespace Engine.Testing;
 
@@ -21,6 +22,15 @@ public static class HostExtensions
         host.PointerDown(pointerId, position);
         host.StepSeconds(seconds);
         host.PointerUp(pointerId);
+        host.Step();
+    }
+
+    /// <summary>A key or a controller's button down for one frame, then up, then one more frame so its press is routed.</summary>
+    public static void Press(this HeadlessHost host, KeyCode key)
+    {
+        host.KeyDown(key);
+        host.Step();
+        host.KeyUp(key);
         host.Step();
     }
 }

@@ -6,16 +6,19 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>
-/// Keyboard focus over the selectables under one root (the screen that takes input). Tab / Shift+Tab and Right /
-/// Left step through them in reading order, Down / Up go to the nearest one in the row below or above, Right and
-/// Left change a focused slider instead, and Enter acts as one more finger on the focused one: it is pressed and
-/// clicked through the event system exactly as a tap at its centre would be. Nothing has focus until a navigation
-/// key is pressed; a new root, the mouse or a touch drop the focus, so Enter never presses a button the player did
-/// not move to.
+/// Keyboard and controller focus over the selectables under one root (the screen that takes input). Tab /
+/// Shift+Tab and Right / Left step through them in reading order, Down / Up go to the nearest one in the row below
+/// or above, Right and Left change a focused slider instead, and Enter acts as one more finger on the focused one:
+/// it is pressed and clicked through the event system exactly as a tap at its centre would be. A controller's
+/// d-pad (or left stick) does what the arrows do and its south button what Enter does; its shoulders page the
+/// scrolling list that holds the focus (else the first one on the root) back and forth. Nothing has focus until a
+/// navigation key is pressed; a new root, the mouse or a touch drop the focus, so Enter never presses a button the
+/// player did not move to.
 /// </summary>
 public sealed class FocusNavigator
 {
     public const KeyCode ACTIVATE_KEY = KeyCode.Enter;
+    public const KeyCode CONTROLLER_ACTIVATE_KEY = KeyCode.GamepadSouth;
 
     /// <summary>Share of a slider's range that one arrow press changes.</summary>
     public const float SLIDER_STEP = 0.1f;
@@ -101,8 +104,11 @@ public sealed class FocusNavigator
     }
 
     private static bool NavigationKeyPressed() =>
-        Input.Input.GetKeyDown(KeyCode.Tab) || Input.Input.GetKeyDown(KeyCode.Right) || Input.Input.GetKeyDown(KeyCode.Left)
-        || Input.Input.GetKeyDown(KeyCode.Down) || Input.Input.GetKeyDown(KeyCode.Up);
+        Input.Input.GetKeyDown(KeyCode.Tab) || Pressed(KeyCode.Right, KeyCode.GamepadRight) || Pressed(KeyCode.Left, KeyCode.GamepadLeft)
+        || Pressed(KeyCode.Down, KeyCode.GamepadDown) || Pressed(KeyCode.Up, KeyCode.GamepadUp)
+        || Input.Input.GetKeyDown(KeyCode.GamepadLeftShoulder) || Input.Input.GetKeyDown(KeyCode.GamepadRightShoulder);
+
+    private static bool Pressed(KeyCode key, KeyCode controller) => Input.Input.GetKeyDown(key) || Input.Input.GetKeyDown(controller);
 
     /// <summary>The candidates of the root as it is now, after a frame that did not need them.</summary>
     private void Refresh()
@@ -220,10 +226,59 @@ public sealed class FocusNavigator
         if (candidates.Count == 0) return;
         bool shift = Input.Input.GetKey(KeyCode.LeftShift) || Input.Input.GetKey(KeyCode.RightShift);
         if (Input.Input.GetKeyDown(KeyCode.Tab)) Step(shift ? -1 : 1, preferred);
-        if (Input.Input.GetKeyDown(KeyCode.Right) && !Slide(1)) Step(1, preferred);
-        if (Input.Input.GetKeyDown(KeyCode.Left) && !Slide(-1)) Step(-1, preferred);
-        if (Input.Input.GetKeyDown(KeyCode.Down)) Row(1, preferred);
-        if (Input.Input.GetKeyDown(KeyCode.Up)) Row(-1, preferred);
+        if (Pressed(KeyCode.Right, KeyCode.GamepadRight) && !Slide(1)) Step(1, preferred);
+        if (Pressed(KeyCode.Left, KeyCode.GamepadLeft) && !Slide(-1)) Step(-1, preferred);
+        if (Pressed(KeyCode.Down, KeyCode.GamepadDown)) Row(1, preferred);
+        if (Pressed(KeyCode.Up, KeyCode.GamepadUp)) Row(-1, preferred);
+        if (Input.Input.GetKeyDown(KeyCode.GamepadRightShoulder)) Page(1);
+        if (Input.Input.GetKeyDown(KeyCode.GamepadLeftShoulder)) Page(-1);
+    }
+
+    private static readonly List<ScrollRect> scrolls = new();
+
+    /// <summary>
+    /// One viewport on (1) or back (-1) in the scrolling list that holds the focus, else the first list of the root;
+    /// a focus that the page left behind goes to the list's first entry in view.
+    /// </summary>
+    private void Page(int direction)
+    {
+        var scroll = focused is null ? null : ScrollOf(focused);
+        if (scroll is null)
+        {
+            root!.GetComponentsInChildren(scrolls);
+            foreach (var s in scrolls)
+                if (s.IsActiveAndEnabled && s.Content is not null)
+                {
+                    scroll = s;
+                    break;
+                }
+            scrolls.Clear();
+        }
+        if (scroll?.Content is not { } content) return;
+        scroll.Page(direction);
+        if (focused is null || !focused.Transform.IsChildOf(content.Transform) || InView(focused, scroll)) return;
+        Collect(root, candidates);
+        foreach (var s in candidates)
+        {
+            if (!s.Transform.IsChildOf(content.Transform) || !InView(s, scroll)) continue;
+            Focus(s);
+            return;
+        }
+    }
+
+    private static ScrollRect? ScrollOf(Selectable s)
+    {
+        for (var t = s.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { Content: { } content } scroll && s.Transform.IsChildOf(content.Transform)) return scroll;
+        return null;
+    }
+
+    private static bool InView(Selectable s, ScrollRect scroll)
+    {
+        var r = s.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
+        var v = scroll.Viewport.GetScreenRect();
+        var c = r.Center();
+        return c.X >= v.X && c.X <= v.X + v.Width && c.Y >= v.Y && c.Y <= v.Y + v.Height;
     }
 
     private bool Start(Selectable? preferred, int direction)
@@ -282,15 +337,10 @@ public sealed class FocusNavigator
         focused = s;
         anchorContent = null;
         var rt = s.GetComponent<RectTransform>();
-        if (rt is null) return;
-        for (var t = s.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<ScrollRect>() is not { Content: { } content } scroll || !s.Transform.IsChildOf(content.Transform)) continue;
-            scroll.ScrollIntoView(rt);
-            anchorContent = content;
-            ContentPoint(s, content, out anchorPoint);
-            break;
-        }
+        if (rt is null || ScrollOf(s) is not { Content: { } content } scroll) return;
+        scroll.ScrollIntoView(rt);
+        anchorContent = content;
+        ContentPoint(s, content, out anchorPoint);
     }
 
     private Selectable? AtContentPoint(RectTransform content, Vector2 point)
@@ -318,12 +368,17 @@ public sealed class FocusNavigator
         if (keyBound && ReferenceEquals(bound, focused)) return;
         if (focused is null)
         {
-            if (keyBound) UIEventSystem.UnbindKey(ACTIVATE_KEY);
+            if (keyBound)
+            {
+                UIEventSystem.UnbindFocusKey(ACTIVATE_KEY);
+                UIEventSystem.UnbindFocusKey(CONTROLLER_ACTIVATE_KEY);
+            }
             keyBound = false;
         }
         else
         {
-            UIEventSystem.BindKey(ACTIVATE_KEY, focused.GameObject);
+            UIEventSystem.BindFocusKey(ACTIVATE_KEY, focused.GameObject);
+            UIEventSystem.BindFocusKey(CONTROLLER_ACTIVATE_KEY, focused.GameObject);
             keyBound = true;
         }
         bound = focused;

@@ -153,6 +153,23 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         OnValueChanged.Invoke(NormalizedPosition);
     }
 
+    /// <summary>
+    /// One viewport on along the list's direction (1: down a vertical list, right along a horizontal one) or back
+    /// (-1), stopping at the content's ends.
+    /// </summary>
+    public void Page(int direction)
+    {
+        if (Content is null || !Bounds(out var vMin, out var vMax, out var cMin, out var cMax)) return;
+        int axis = Vertical ? 1 : 0;
+        if (axis == 0 && !Horizontal) return;
+        float view = Get(vMax - vMin, axis), hidden = Get(cMax - cMin, axis) - view;
+        if (hidden <= 1e-4f) return;
+        float step = view / hidden * MathF.Sign(direction);
+        // Vertical positions count from the bottom (1 is the top), horizontal ones from the left.
+        if (axis == 1) VerticalNormalizedPosition = Math.Clamp(VerticalNormalizedPosition - step, 0f, 1f);
+        else HorizontalNormalizedPosition = Math.Clamp(HorizontalNormalizedPosition + step, 0f, 1f);
+    }
+
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     /// <summary>How far the content must move to be back inside its bounds, after moving by <paramref name="delta"/>.</summary>

@@ -32,11 +32,14 @@ public sealed class UIEventSystem : EngineSystem
     private bool mouseSeen;
     private Vector2? mouseStart;
 
-    private sealed class KeyBinding(KeyCode key, GameObject target, int pointerId)
+    private sealed class KeyBinding(KeyCode key, GameObject? target, int pointerId)
     {
         public readonly KeyCode Key = key;
-        public GameObject Target = target;
+        public GameObject? Target = target;
+        // The focused button, while a focus binds the key: it goes before the key's own target.
+        public GameObject? Focus;
         public readonly int PointerId = pointerId;
+        public GameObject? Acting => Focus ?? Target;
     }
 
     public static UIEventSystem Current => current ?? EnsureRegistered();
@@ -50,27 +53,56 @@ public sealed class UIEventSystem : EngineSystem
     }
 
     /// <summary>Makes a key act as a finger on <paramref name="target"/>: down when pressed, up when released.</summary>
-    public static void BindKey(KeyCode key, GameObject target)
-    {
-        var es = Current;
-        foreach (var b in es.keys)
-        {
-            if (b.Key != key) continue;
-            b.Target = target;
-            return;
-        }
-        es.keys.Add(new KeyBinding(key, target, FirstKeyPointerId - es.keys.Count));
-    }
+    public static void BindKey(KeyCode key, GameObject target) => Binding(key).Target = target;
 
     public static void UnbindKey(KeyCode key)
     {
         var es = Current;
         for (int i = es.keys.Count - 1; i >= 0; i--)
         {
-            if (es.keys[i].Key != key) continue;
-            if (es.pointers.TryGetValue(es.keys[i].PointerId, out var data) && data.IsPressed) es.Release(data, null);
-            es.keys.RemoveAt(i);
+            var b = es.keys[i];
+            if (b.Key != key) continue;
+            b.Target = null;
+            if (b.Focus is null) es.Drop(i);
         }
+    }
+
+    /// <summary>
+    /// Makes a key act on the focused button while a focus is shown, before whatever the key is bound to (a
+    /// controller's south button presses the framed button, and holds the press button when nothing is framed).
+    /// </summary>
+    public static void BindFocusKey(KeyCode key, GameObject focused) => Binding(key).Focus = focused;
+
+    /// <summary>Gives the key back to its own binding, if it has one.</summary>
+    public static void UnbindFocusKey(KeyCode key)
+    {
+        var es = Current;
+        for (int i = es.keys.Count - 1; i >= 0; i--)
+        {
+            var b = es.keys[i];
+            if (b.Key != key) continue;
+            b.Focus = null;
+            if (b.Target is null) es.Drop(i);
+        }
+    }
+
+    private static KeyBinding Binding(KeyCode key)
+    {
+        var es = Current;
+        foreach (var b in es.keys)
+            if (b.Key == key) return b;
+        // Pointer ids stay unique however bindings come and go.
+        int id = FirstKeyPointerId;
+        foreach (var b in es.keys) id = Math.Min(id, b.PointerId - 1);
+        var binding = new KeyBinding(key, null, es.keys.Count == 0 ? FirstKeyPointerId : id);
+        es.keys.Add(binding);
+        return binding;
+    }
+
+    private void Drop(int index)
+    {
+        if (pointers.TryGetValue(keys[index].PointerId, out var data) && data.IsPressed) Release(data, null);
+        keys.RemoveAt(index);
     }
 
     /// <summary>The pointer's state, if the event system has seen it.</summary>
@@ -172,13 +204,25 @@ public sealed class UIEventSystem : EngineSystem
         foreach (var b in keys)
         {
             bool down = Input.Input.GetKeyDown(b.Key), up = Input.Input.GetKeyUp(b.Key);
-            if (!down && !up) continue;
+            if (!down && !up)
+            {
+                // Held without a release and no longer held: its device went away. The press ends nowhere (no point
+                // is inside a NaN one), so no button takes it for a release over itself.
+                if (!Input.Input.GetKey(b.Key) && pointers.TryGetValue(b.PointerId, out var gone) && gone.IsPressed)
+                {
+                    gone.Position = new Vector2(float.NaN, float.NaN);
+                    gone.PointerCurrentRaycast = null;
+                    Release(gone, null);
+                }
+                continue;
+            }
             var data = Get(b.PointerId);
             data.FromKey = true;
             if (up && data.IsPressed) ReleaseKey(data);
-            if (down && !data.IsPressed && EngineObject.IsAlive(b.Target) && b.Target.ActiveInHierarchy)
+            var target = b.Acting;
+            if (down && !data.IsPressed && target is not null && EngineObject.IsAlive(target) && target.ActiveInHierarchy)
             {
-                var rt = b.Target.GetComponent<RectTransform>();
+                var rt = target.GetComponent<RectTransform>();
                 if (rt is null) continue;
                 var center = rt.GetScreenRect().Center();
                 data.Position = center;
@@ -186,7 +230,7 @@ public sealed class UIEventSystem : EngineSystem
                 var over = RaycastTop(center, out var hit);
                 data.PointerCurrentRaycast = hit;
                 // The key only reaches its button where a finger at the button's centre would.
-                if (over is not null && over.Transform.IsChildOf(b.Target.Transform)) Press(data, over);
+                if (over is not null && over.Transform.IsChildOf(target.Transform)) Press(data, over);
             }
             // Pressed and released between two polls: the press above is followed by its release in this frame.
             if (up && data.IsPressed && !Input.Input.GetKey(b.Key)) ReleaseKey(data);

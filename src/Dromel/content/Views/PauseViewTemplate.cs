@@ -17,8 +17,8 @@ public static class PauseViewTemplate
         var card = InPlayParts.Pill(view, "Card", UIStyle.Panel, InPlayParts.Center, Vector2.Zero, new Vector2(640f, 260f), 64f, 12f);
         view.titleText = InPlayParts.FillLabel(card, "Title", "Paused", 88f, UIStyle.Text, new Vector4(24f, 110f, 24f, 30f),
             Engine.UI.TextAnchor.MiddleCenter, "pause_title").OneLine();
-        InPlayParts.FillLabel(card, "Hint", "Back to the window to go on", 40f, InPlayParts.Caption, new Vector4(24f, 36f, 24f, 160f),
-            Engine.UI.TextAnchor.MiddleCenter, "pause_hint").OneLine();
+        ButtonPrompt.On(InPlayParts.FillLabel(card, "Hint", "Back to the window to go on", 40f, InPlayParts.Caption, new Vector4(24f, 36f, 24f, 160f),
+            Engine.UI.TextAnchor.MiddleCenter, "pause_hint").OneLine(), "pause_hint", "pause_hint_controller");
         return view.GameObject;
     }
 }

@@ -17,6 +17,7 @@ public static class PopupViewTemplate
         view.contentText = DialogParts.ScrolledText(frame, new Vector4(64f, 250f, 64f, 130f), 52f, TextAnchor.UpperCenter, "", out var scroll);
         view.scrollRect = scroll;
         DialogParts.Answers(frame, 56f, "OK", "common_ok", "Cancel", "common_cancel", out view.okButton, out view.noButton);
+        ButtonPrompt.On(view.noButton.GetComponentInChildren<UIText>()!, "prompt_cancel_keyboard", "prompt_cancel_controller");
         return view.GameObject;
     }
 }

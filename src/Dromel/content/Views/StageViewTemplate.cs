@@ -31,8 +31,8 @@ public static class StageViewTemplate
         icon.Pivot = InPlayParts.Center;
         view.holdHintIcon = icon;
         ChargeRing(view, hint, new Vector2(80f, 0f));
-        InPlayParts.FillLabel(hint, "HintText", "Hold to charge, release to press!", 52f, UIStyle.TextLight,
-            new Vector4(148f, 10f, 40f, 10f), TextAnchor.MiddleCenter, "stage_hold_hint");
+        ButtonPrompt.On(InPlayParts.FillLabel(hint, "HintText", "Hold Space, release to press!", 52f, UIStyle.TextLight,
+            new Vector4(148f, 10f, 40f, 10f), TextAnchor.MiddleCenter, "stage_hold_hint"), "stage_hold_hint", "stage_hold_hint_controller");
         return view.GameObject;
     }
 

@@ -34,6 +34,7 @@ public static class TutorialViewTemplate
         view.contentText.LineSpacing = 1.15f;
 
         view.closeButton = DialogParts.Answer(frame, "CloseButton", UIStyle.Orange, "Close", "common_close", 420f);
+        ButtonPrompt.On(view.closeButton.GetComponentInChildren<UIText>()!, "prompt_close_keyboard", "prompt_close_controller");
         view.closeButton.GetComponent<RectTransform>()!.Place(InPlayParts.BottomCenter, new Vector2(0f, 40f),
             new Vector2(420f, DialogParts.BUTTON_HEIGHT), new Vector2(0.5f, 0f));
 

@@ -4,9 +4,11 @@ using Engine.Core;
 namespace Dromel;
 
 /// <summary>
-/// The "Paused" veil while the window is in the background or minimised. The engine stops game time and the
-/// sound meanwhile; this drops a hold in progress at once (press button and press alike), so no hold is ever
-/// left half-done or released into a stroke after the return, and covers the game until the focus is back.
+/// The "Paused" veil while the window is in the background or minimised, or while the player paused the play with a
+/// controller's Start. The engine stops game time and the sound meanwhile; this drops a hold in progress at once
+/// (press button and press alike), so no hold is ever left half-done or released into a stroke after the return,
+/// and covers the game until the focus is back and the player goes on. A controller pulled out drops a hold in
+/// progress the same way (its button never comes up).
 /// </summary>
 public sealed class PauseView : UIView
 {
@@ -23,6 +25,25 @@ public sealed class PauseView : UIView
         if (installed) return;
         installed = true;
         Application.FocusChanged += OnFocusChanged;
+        Engine.Input.Input.ControllerChanged += OnControllerChanged;
+    }
+
+    /// <summary>The player's pause (true) or going on (false): the veil comes or goes unless the window is away.</summary>
+    public static void PauseByPlayer(bool paused)
+    {
+        if (paused == Application.PausedByPlayer) return;
+        Application.SetPausedByPlayer(paused);
+        if (paused)
+        {
+            if (CancelHoldInProgress()) Log.Info("PauseView : the hold in progress was cancelled as the player paused");
+            Veil()?.Show(true);
+        }
+        else if (Application.HasFocus && Existing() is { } veil) veil.Hide(true);
+    }
+
+    private static void OnControllerChanged(bool connected)
+    {
+        if (!connected && CancelHoldInProgress()) Log.Info("PauseView : the hold in progress was cancelled as the controller was removed");
     }
 
     /// <summary>True when a hold was in progress and has been cancelled.</summary>
@@ -48,7 +69,7 @@ public sealed class PauseView : UIView
             if (CancelHoldInProgress()) Log.Info("PauseView : the hold in progress was cancelled as the window lost the focus");
             Veil()?.Show(true);
         }
-        else if (Existing() is { } veil) veil.Hide(true);
+        else if (!Application.PausedByPlayer && Existing() is { } veil) veil.Hide(true);
     }
 
     /// <summary>The veil on screen now, if any.</summary>
