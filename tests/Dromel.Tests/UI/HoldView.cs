@@ -1,0 +1,13 @@
+using System.Numerics;
+using Dromel.Content.Views;
+using Engine.Assets;
+using Engine.Core;
+using Engine.UI;
+
+namespace Dromel.Tests.UI;
+
+/// <summary>A full-screen hold button, registered as "UI/Views/HoldView".</summary>
+public class HoldView : UIView
+{
+    public HoldButton? hold;
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Dromel.Content.Views;
+using Engine.Assets;
+using Engine.Core;
+using Engine.UI;
+
+namespace Dromel.Tests.UI;
+
+/// <summary>Another view class, registered as "UI/Views/OtherView".</summary>
+public class OtherView : UIView
+{
+}
