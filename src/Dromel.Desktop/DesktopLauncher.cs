@@ -88,6 +88,7 @@ public static class DesktopLauncher
     {
         var host = new RaylibHostOptions
         {
+            Title = ProductName,
             Width = options.Width,
             Height = options.Height,
             Frames = options.Frames,

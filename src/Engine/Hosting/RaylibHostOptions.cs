@@ -4,7 +4,8 @@ public sealed class RaylibHostOptions
 {
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
-    public string Title { get; set; } = "Dromel";
+    /// <summary>The window's title; the process's name unless the program gives its own.</summary>
+    public string Title { get; set; } = AppDomain.CurrentDomain.FriendlyName;
 
     /// <summary>Run this many frames and close; null runs until the window is closed.</summary>
     public int? Frames { get; set; }
