@@ -34,11 +34,8 @@ public sealed class CountryCodeReplyTests : IDisposable
     }
 
     private static void RunUntilFinished(GameHost host)
-        => Assert.True(host.Host.RunUntil(() =>
-        {
-            Thread.Sleep(5);
-            return Settings.IsFinishRequestCountryCode();
-        }, maxFrames: 2000), "the country-code request never finished");
+        => Assert.True(host.Host.RunUntil(() => GameHost.AnswersIn() && Settings.IsFinishRequestCountryCode(), maxFrames: 300),
+            "the country-code request never finished");
 
     public static TheoryData<string, string?, bool> Replies => new()
     {

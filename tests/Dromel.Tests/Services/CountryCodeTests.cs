@@ -42,13 +42,10 @@ public sealed class CountryCodeTests : IDisposable
         return host;
     }
 
-    /// <summary>Steps frames, giving the network real time, until the request has finished (at most about 5 s).</summary>
+    /// <summary>Steps frames, each after the request's answer is in, until the request has finished.</summary>
     private static void RunUntilFinished(GameHost host)
-        => Assert.True(host.Host.RunUntil(() =>
-        {
-            Thread.Sleep(5);
-            return Settings.IsFinishRequestCountryCode();
-        }, maxFrames: 1000), "the country-code request never finished");
+        => Assert.True(host.Host.RunUntil(() => GameHost.AnswersIn() && Settings.IsFinishRequestCountryCode(), maxFrames: 300),
+            "the country-code request never finished");
 
     [Fact]
     public void A_code_received_once_is_stored_and_the_next_start_sends_nothing()
@@ -65,9 +62,11 @@ public sealed class CountryCodeTests : IDisposable
         GameDataManager.Instance.Update();
         first.Dispose();
 
-        Boot(first.DataDir);
+        var second = Boot(first.DataDir);
         Assert.True(Settings.IsFinishRequestCountryCode());
-        Thread.Sleep(50);
+        // Past the start-up hook that would send it; a request sent there would be answered, and so counted, by now.
+        second.Step(30);
+        Assert.True(GameHost.AnswersIn());
         Assert.Single(server.Requests);
     }
 

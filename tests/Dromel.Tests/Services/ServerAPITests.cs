@@ -34,11 +34,7 @@ public sealed class ServerAPITests : IDisposable
 
     private (bool Ok, string Text) WaitForReply()
     {
-        Assert.True(host.Host.RunUntil(() =>
-        {
-            Thread.Sleep(5);
-            return replies.Count > 0;
-        }, maxFrames: 1000), "no reply");
+        Assert.True(host.Host.RunUntil(() => GameHost.AnswersIn() && replies.Count > 0, maxFrames: 30), "no reply");
         host.Step(5);
         return Assert.Single(replies);
     }
@@ -114,11 +110,8 @@ public sealed class ServerAPITests : IDisposable
     public void A_missing_callback_is_skipped()
     {
         Api.RequestGet(server.BaseUrl + "/x", null, null);
-        Assert.True(host.Host.RunUntil(() =>
-        {
-            Thread.Sleep(5);
-            return !server.Requests.IsEmpty;
-        }, maxFrames: 1000));
+        Assert.True(GameHost.AnswersIn());
+        Assert.False(server.Requests.IsEmpty);
         host.Step(10);
     }
 }
