@@ -10,6 +10,8 @@ public sealed class AfterHandOver : Behaviour
 {
     private Action? add;
 
+    public static void Add<T>() where T : Component, new() => Add<T>(typeof(T).Name);
+
     public static void Add<T>(string name) where T : Component, new()
         => new GameObject(name + "Waiting").AddComponent<AfterHandOver>().add = () => new GameObject(name).AddComponent<T>();
 
