@@ -1,10 +1,5 @@
-using System.Numerics;
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 
 namespace Dromel.WindowTests;
 

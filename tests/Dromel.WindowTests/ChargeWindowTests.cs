@@ -1,9 +1,5 @@
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 
 namespace Dromel.WindowTests;
 

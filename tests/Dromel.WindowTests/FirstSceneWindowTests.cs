@@ -1,9 +1,5 @@
-using System.Numerics;
 using Dromel.Content;
 using Dromel.Desktop;
-using Dromel.WindowTests.Support;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Dromel.WindowTests;

@@ -1,13 +1,7 @@
-using System.Numerics;
 using Chapter1;
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 

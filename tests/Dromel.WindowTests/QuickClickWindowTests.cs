@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
-using Dromel.WindowTests.Support;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.UI;
 
 namespace Dromel.WindowTests;

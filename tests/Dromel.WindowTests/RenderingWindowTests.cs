@@ -1,10 +1,4 @@
-using System.Numerics;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 

@@ -1,8 +1,3 @@
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
-
 namespace Dromel.WindowTests;
 
 /// <summary>The result views drawn in a real window at the end of their reveal, checked for content.</summary>

@@ -2,10 +2,6 @@ using System.Diagnostics;
 using Dromel.Flow;
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.UI;
 
 namespace Dromel.WindowTests;

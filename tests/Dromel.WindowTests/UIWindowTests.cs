@@ -1,10 +1,4 @@
-using Dromel.WindowTests.Support;
 using Dromel.WindowTests.UI;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
-using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 

@@ -1,14 +1,7 @@
-using System.Numerics;
 using Dromel.Content;
 using Dromel.Tests.Support;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Dromel.Stage;
 using Dromel.Tests.Support;
-using Engine.Core;
 
 namespace Dromel.Tests.Press;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dromel.Stage;
 using Dromel.Tests.Support;
 using Engine.Core;

@@ -18,7 +18,7 @@ public sealed class OutlinePassTests : IDisposable
     {
         GameBoot.ResetEngine(static () => 0d, 540, 960);
         ForwardRendererData.Install();
-        AddCamera("Main Camera", 0f);
+        TestCamera.Add("Main Camera", 0f);
     }
 
     public void Dispose()
@@ -26,16 +26,6 @@ public sealed class OutlinePassTests : IDisposable
         Scene.Unload();
         RenderPipeline.Reset();
         DromelGame.ForgetServices();
-    }
-
-    private static Camera AddCamera(string name, float depth)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(0, 0, 10);
-        go.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
-        var cam = go.AddComponent<Camera>();
-        cam.Depth = depth;
-        return cam;
     }
 
     private static MeshRenderer Add(string name, Material material, int layer = 0, uint renderingLayers = RenderingLayers.DEFAULT, int sortingOrder = 0)
@@ -161,7 +151,7 @@ public sealed class OutlinePassTests : IDisposable
     [Fact]
     public void Only_the_last_camera_draws_the_canvases_so_the_interface_is_drawn_once_over_everything()
     {
-        AddCamera("Overlay Camera", 5f).ClearFlags = CameraClearFlags.Depth;
+        TestCamera.Add("Overlay Camera", 5f).ClearFlags = CameraClearFlags.Depth;
         backend.RenderFrame();
 
         var events = backend.Events;

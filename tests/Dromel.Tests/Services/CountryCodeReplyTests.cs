@@ -3,40 +3,8 @@ using Dromel.Tests.Support;
 namespace Dromel.Tests.Services;
 
 /// <summary>What the start-up country-code step keeps of a hostile or broken reply, through the booted game.</summary>
-public sealed class CountryCodeReplyTests : IDisposable
+public sealed class CountryCodeReplyTests : CountryCodeTestBase
 {
-    private readonly List<GameHost> hosts = new();
-    private readonly LocalHttpServer server = new();
-
-    public CountryCodeReplyTests()
-    {
-        Set(BuildSettings.COUNTRY_CODE_BASE_URL_KEY, server.BaseUrl);
-        // The time cap is a setting; a short one keeps the hanging server's row quick.
-        Set(BuildSettings.REQUEST_TIMEOUT_SECONDS_KEY, "0.5");
-    }
-
-    public void Dispose()
-    {
-        foreach (var h in hosts) h.Dispose();
-        server.Dispose();
-        BuildSettings.Reset();
-    }
-
-    private static void Set(string key, string value) => Assert.True(BuildSettings.TrySet(key, value, out var error), error);
-
-    private static GameSettingsData Settings => GameDataManager.Instance.SettingsData;
-
-    private GameHost Boot()
-    {
-        var host = new GameHost();
-        hosts.Add(host);
-        return host;
-    }
-
-    private static void RunUntilFinished(GameHost host)
-        => Assert.True(host.Host.RunUntil(() => GameHost.AnswersIn() && Settings.IsFinishRequestCountryCode(), maxFrames: 300),
-            "the country-code request never finished");
-
     public static TheoryData<string, string?, bool> Replies => new()
     {
         { "two capital letters", "JP", false },

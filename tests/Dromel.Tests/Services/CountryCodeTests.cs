@@ -3,50 +3,8 @@ using Dromel.Tests.Support;
 namespace Dromel.Tests.Services;
 
 /// <summary>The start-up country-code step against a local server, through the booted game.</summary>
-public sealed class CountryCodeTests : IDisposable
+public sealed class CountryCodeTests : CountryCodeTestBase
 {
-    private readonly List<GameHost> hosts = new();
-    private readonly LocalHttpServer server = new();
-
-    public CountryCodeTests()
-    {
-        Set(BuildSettings.COUNTRY_CODE_BASE_URL_KEY, server.BaseUrl);
-        Set(BuildSettings.REQUEST_TIMEOUT_SECONDS_KEY, "0.5");
-    }
-
-    public void Dispose()
-    {
-        foreach (var h in hosts)
-        {
-            h.Dispose();
-            try
-            {
-                Directory.Delete(h.DataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-        server.Dispose();
-        BuildSettings.Reset();
-    }
-
-    private static void Set(string key, string value) => Assert.True(BuildSettings.TrySet(key, value, out var error), error);
-
-    private static GameSettingsData Settings => GameDataManager.Instance.SettingsData;
-
-    private GameHost Boot(string? dataDir = null)
-    {
-        var host = new GameHost(dataDir);
-        hosts.Add(host);
-        return host;
-    }
-
-    /// <summary>Steps frames, each after the request's answer is in, until the request has finished.</summary>
-    private static void RunUntilFinished(GameHost host)
-        => Assert.True(host.Host.RunUntil(() => GameHost.AnswersIn() && Settings.IsFinishRequestCountryCode(), maxFrames: 300),
-            "the country-code request never finished");
-
     [Fact]
     public void A_code_received_once_is_stored_and_the_next_start_sends_nothing()
     {

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Dromel.Content.Views;
-using Engine.Assets;
-using Engine.Core;
 using Engine.UI;
 
 namespace Dromel.Tests.UI;

@@ -1,7 +1,3 @@
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
-
 namespace Dromel.WindowTests.Support;
 
 /// <summary>

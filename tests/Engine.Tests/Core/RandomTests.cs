@@ -1,6 +1,3 @@
-using Engine.Assets;
-using Engine.Core;
-
 namespace Engine.Tests.Core;
 
 public sealed class RandomTests

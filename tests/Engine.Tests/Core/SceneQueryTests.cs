@@ -1,4 +1,3 @@
-using Engine.Assets;
 using Engine.Core;
 
 namespace Engine.Tests.Core;
