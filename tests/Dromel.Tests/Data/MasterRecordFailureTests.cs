@@ -63,7 +63,7 @@ public sealed class MasterRecordFailureTests : IDisposable
     public void A_text_record_without_an_id_in_the_shipped_table_costs_that_text_only_and_the_saves_load()
     {
         // A copy of the shipped assets whose MasterText lost the id of "condition_clear".
-        var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        var assets = GameAssets.Root;
         var copy = Path.Combine(Path.GetTempPath(), "dromel-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(copy, "MasterData"));
         foreach (var sub in Directory.GetDirectories(assets).Where(d => Path.GetFileName(d) != "MasterData"))

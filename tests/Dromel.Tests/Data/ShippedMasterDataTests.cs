@@ -13,7 +13,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
 
     public ShippedMasterDataTests()
     {
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Support.GameAssets.Use();
         master.Init();
     }
 

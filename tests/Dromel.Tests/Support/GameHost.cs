@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
         DromelGame.ForgetServices();
         DromelGame.EnterTitle = enterTitle;
         Host = new HeadlessHost(width, height);
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        GameAssets.Use();
         Application.PersistentDataPath = DataDir;
         Application.SystemLanguage = language;
         Log.ToConsole = false;

@@ -9,7 +9,7 @@ public sealed class LicenceTextTests
 {
     private static string Licence()
     {
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Support.GameAssets.Use();
         return (Resources.Load<TextAsset>("License") ?? throw new Xunit.Sdk.XunitException("no text asset \"License\"")).Text;
     }
 

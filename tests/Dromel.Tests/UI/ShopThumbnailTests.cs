@@ -10,7 +10,7 @@ public sealed class ShopThumbnailTests
 
     private static List<(string name, Texture2D picture)> MachinePictures()
     {
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Support.GameAssets.Use();
         var shop = MasterShopItemCollection.LoadFromJson(Resources.Load<TextAsset>(MasterManager.SHOP_ITEM_PATH)!.Text);
         var machines = shop.GetAll().Where(i => i.type == 1).ToList();
         Assert.Equal(7, machines.Count);

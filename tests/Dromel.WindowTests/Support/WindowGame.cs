@@ -21,13 +21,10 @@ public sealed class WindowGame : IDisposable
         Directory.CreateDirectory(DataDir);
         Application.PersistentDataPath = DataDir;
         Application.SystemLanguage = language;
-        Resources.Root = AssetsRoot;
+        Tests.Support.GameAssets.Use();
         DromelGame.ForgetServices();
         DromelGame.EnterTitle = enterTitle;
     }
-
-    /// <summary>The game's assets as the build copies them beside the tests.</summary>
-    public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "Assets");
 
     public string DataDir { get; }
 
