@@ -9,7 +9,7 @@ public sealed class FirstSceneWindowTests
     [SkippableTheory]
     [InlineData(540, 960)]
     [InlineData(800, 900)]
-    public void The_game_window_shows_the_stage_where_the_camera_says(int width, int height)
+    public void TheGameWindowShowsTheStageWhereTheCameraSays(int width, int height)
     {
         // The first scene is looked at as it is, before the consent question comes over it.
         using var game = new WindowGame(enterTitle: false);

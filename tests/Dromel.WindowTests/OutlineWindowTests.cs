@@ -55,7 +55,7 @@ public sealed class OutlineWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Objects_get_dark_outlines_along_their_silhouettes_and_the_interface_stays_crisp_at_low_quality()
+    public void ObjectsGetDarkOutlinesAlongTheirSilhouettesAndTheInterfaceStaysCrispAtLowQuality()
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         var high = Run("high", quality: 1, outline: true);

@@ -45,7 +45,7 @@ public sealed class CountryCodeReplyTests : CountryCodeTestBase
 
     [Theory]
     [MemberData(nameof(Replies))]
-    public void Only_a_code_of_two_capital_letters_is_stored_and_anything_else_leaves_the_consent_question_due(
+    public void OnlyACodeOfTwoCapitalLettersIsStoredAndAnythingElseLeavesTheConsentQuestionDue(
         string what, string? stored, bool asksConsent)
     {
         Serve(what);
@@ -65,7 +65,7 @@ public sealed class CountryCodeReplyTests : CountryCodeTestBase
     }
 
     [Fact]
-    public void The_credentials_of_the_service_address_never_reach_the_log()
+    public void TheCredentialsOfTheServiceAddressNeverReachTheLog()
     {
         var refusing = new Uri(LocalHttpServer.RefusingUrl());
         Set(BuildSettings.COUNTRY_CODE_BASE_URL_KEY, $"http://player:hunter2@{refusing.Host}:{refusing.Port}");
@@ -81,6 +81,6 @@ public sealed class CountryCodeReplyTests : CountryCodeTestBase
     [InlineData("http://u:p@host:8/x", "http://host:8/x")]
     [InlineData("failed https://a@b/c and http://x:y@z", "failed https://b/c and http://z")]
     [InlineData("http://host/path@v1", "http://host/path@v1")]
-    public void Addresses_are_shown_without_their_user_and_password(string text, string shown)
+    public void AddressesAreShownWithoutTheirUserAndPassword(string text, string shown)
         => Assert.Equal(shown, ServerAPI.WithoutCredentials(text));
 }

@@ -6,7 +6,7 @@ namespace Dromel.Tests.Services;
 public sealed class CountryCodeTests : CountryCodeTestBase
 {
     [Fact]
-    public void A_code_received_once_is_stored_and_the_next_start_sends_nothing()
+    public void ACodeReceivedOnceIsStoredAndTheNextStartSendsNothing()
     {
         server.Body = """{"countryCode":"DE","region":"ignored"}""";
         var first = Boot();
@@ -42,7 +42,7 @@ public sealed class CountryCodeTests : CountryCodeTestBase
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failed_request_stores_nothing_and_still_finishes(string what, int status, string body, bool reachable)
+    public void AFailedRequestStoresNothingAndStillFinishes(string what, int status, string body, bool reachable)
     {
         server.Status = status;
         server.Body = body;
@@ -62,7 +62,7 @@ public sealed class CountryCodeTests : CountryCodeTestBase
     }
 
     [Fact]
-    public void A_reply_without_a_code_stores_none_so_the_next_start_asks_again()
+    public void AReplyWithoutACodeStoresNoneSoTheNextStartAsksAgain()
     {
         server.Body = "{}";
         var first = Boot();
@@ -77,7 +77,7 @@ public sealed class CountryCodeTests : CountryCodeTestBase
     }
 
     [Fact]
-    public void Without_a_service_address_no_request_is_sent_and_the_step_finishes()
+    public void WithoutAServiceAddressNoRequestIsSentAndTheStepFinishes()
     {
         BuildSettings.Reset();
         var host = Boot();
