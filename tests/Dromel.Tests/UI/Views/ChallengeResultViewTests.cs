@@ -1,11 +1,10 @@
 using Dromel.Tests.Support;
-using Engine.Testing;
-using Engine.UI;
 using Master;
 using Sound;
 
 namespace Dromel.Tests.UI.Views;
 
+/// <summary>The challenge result: a new best only above the old one, its star reward and its sounds.</summary>
 public sealed class ChallengeResultViewTests : IDisposable
 {
     private readonly GameHost game = new(settle: true);
