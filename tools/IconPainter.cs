@@ -3,8 +3,8 @@
 // the belt) at the sizes a desktop asks for, under src/Dromel/Assets/UI/AppIcon, and the macOS bundle's icon file
 // made of the same pictures, tools/release/Dromel.icns.
 // Run from the repository root: dotnet run tools/IconPainter.cs [output folder]
-#:package StbImageWriteSharp
-using StbImageWriteSharp;
+#:project PaintKit/PaintKit.csproj
+using PaintKit;
 
 var outDir = args.Length > 0 ? args[0] : Path.Combine("src", "Dromel", "Assets", "UI", "Icons");
 Directory.CreateDirectory(outDir);
@@ -171,111 +171,12 @@ Px StarIcon(float x, float y, Rgb fill, bool shine)
 
 void Paint(string name, Func<float, float, Px> shade) => PaintAt(Path.Combine(outDir, name + ".png"), shade, Size);
 
-/// <summary>Paints <paramref name="shade"/> into a square PNG of <paramref name="size"/> pixels; returns the file's bytes.</summary>
+// Paints shade into a square PNG of size pixels; returns the file's bytes.
 static byte[] PaintAt(string path, Func<float, float, Px> shade, int size)
 {
+    // Pixel centres mapped onto the -1..1 square, y up; the soft edge is one pixel of this size.
     Layer.Edge = 2f / size;
-    var rgba = new byte[size * size * 4];
-    for (int py = 0; py < size; py++)
-        for (int px = 0; px < size; px++)
-        {
-            float x = ((px + 0.5f) / size) * 2f - 1f;
-            float y = 1f - ((py + 0.5f) / size) * 2f;
-            var c = shade(x, y);
-            int i = (py * size + px) * 4;
-            rgba[i] = ToByte(c.R);
-            rgba[i + 1] = ToByte(c.G);
-            rgba[i + 2] = ToByte(c.B);
-            rgba[i + 3] = ToByte(c.A);
-        }
-    using var png = new MemoryStream();
-    new ImageWriter().WritePng(rgba, size, size, ColorComponents.RedGreenBlueAlpha, png);
-    File.WriteAllBytes(path, png.ToArray());
-    Console.WriteLine(path);
-    return png.ToArray();
-}
-
-static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
-
-readonly record struct Rgb(float R, float G, float B);
-
-/// <summary>A straight (not premultiplied) colour with coverage.</summary>
-readonly record struct Px(float R, float G, float B, float A)
-{
-    /// <summary>This pixel painted over by <paramref name="top"/>.</summary>
-    public Px Over(Px top)
-    {
-        float a = top.A + A * (1f - top.A);
-        if (a <= 0f) return default;
-        float below = A * (1f - top.A);
-        return new Px((top.R * top.A + R * below) / a, (top.G * top.A + G * below) / a, (top.B * top.A + B * below) / a, a);
-    }
-}
-
-static class Layer
-{
-    public static readonly Px Empty = default;
-
-    /// <summary>One pixel-wide soft edge in the -1..1 square, for the size being painted.</summary>
-    public static float Edge = 2f / 128f;
-
-    public static Px Fill(float sdf, Rgb c, float opacity = 1f)
-    {
-        float coverage = Math.Clamp(0.5f - sdf / Edge, 0f, 1f);
-        return new Px(c.R, c.G, c.B, coverage * opacity);
-    }
-
-    public static Px Ring(float sdf, float halfWidth, Rgb c) => Fill(MathF.Abs(sdf) - halfWidth, c);
-}
-
-/// <summary>Signed distances in the -1..1 square, y up; negative inside.</summary>
-static class Sdf
-{
-    public static float Circle(float x, float y, float r) => MathF.Sqrt(x * x + y * y) - r;
-
-    public static float RoundBox(float x, float y, float hx, float hy, float r)
-    {
-        float qx = MathF.Abs(x) - hx + r, qy = MathF.Abs(y) - hy + r;
-        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
-    }
-
-    public static float Segment(float x, float y, float ax, float ay, float bx, float by)
-    {
-        float px = x - ax, py = y - ay, dx = bx - ax, dy = by - ay;
-        float h = Math.Clamp((px * dx + py * dy) / (dx * dx + dy * dy), 0f, 1f);
-        float ex = px - dx * h, ey = py - dy * h;
-        return MathF.Sqrt(ex * ex + ey * ey);
-    }
-
-    /// <summary>A stroke of half-width <paramref name="w"/> along a circle between two angles (radians, from +x).</summary>
-    public static float Arc(float x, float y, float r, float from, float to, float w)
-    {
-        float a = MathF.Atan2(y, x);
-        if (a < 0f) a += MathF.Tau;
-        if (a >= from && a <= to) return MathF.Abs(MathF.Sqrt(x * x + y * y) - r) - w;
-        float d1 = Circle(x - r * MathF.Cos(from), y - r * MathF.Sin(from), 0f);
-        float d2 = Circle(x - r * MathF.Cos(to), y - r * MathF.Sin(to), 0f);
-        return MathF.Min(d1, d2) - w;
-    }
-
-    /// <summary>A five-pointed star, point up: outer radius <paramref name="r"/>, inner ratio <paramref name="rf"/>.</summary>
-    public static float Star(float x, float y, float r, float rf)
-    {
-        const float k1x = 0.809016994375f, k1y = -0.587785252292f;
-        const float k2x = -k1x, k2y = k1y;
-        float px = MathF.Abs(x), py = y;
-        float d1 = 2f * MathF.Max(k1x * px + k1y * py, 0f);
-        px -= d1 * k1x;
-        py -= d1 * k1y;
-        float d2 = 2f * MathF.Max(k2x * px + k2y * py, 0f);
-        px -= d2 * k2x;
-        py -= d2 * k2y;
-        px = MathF.Abs(px);
-        py -= r;
-        float bax = rf * -k1y, bay = rf * k1x - 1f;
-        float h = Math.Clamp((px * bax + py * bay) / (bax * bax + bay * bay), 0f, r);
-        float ex = px - bax * h, ey = py - bay * h;
-        return MathF.Sqrt(ex * ex + ey * ey) * MathF.Sign(py * bax - px * bay);
-    }
+    var rgba = Picture.Paint(size, size, (px, py) => shade(((px + 0.5f) / size) * 2f - 1f, 1f - ((py + 0.5f) / size) * 2f));
+    Picture.SavePng(path, rgba, size, size);
+    return File.ReadAllBytes(path);
 }

@@ -1,8 +1,9 @@
 // Paints the play tutorial pages under src/Dromel/Assets/UI/Tutorials: hold to charge, release to press, hit the
 // centre, clear the stage. The pictures carry no words, so both language versions get the same pixels.
 // Run from the repository root: dotnet run tools/TutorialPainter.cs [output folder]
-#:package StbImageWriteSharp
-using StbImageWriteSharp;
+#:project PaintKit/PaintKit.csproj
+using PaintKit;
+using static PaintKit.Picture;
 
 var outDir = args.Length > 0 ? args[0] : Path.Combine("src", "Dromel", "Assets", "UI", "Tutorials");
 Directory.CreateDirectory(outDir);
@@ -235,107 +236,7 @@ Px Stroke(Px px, float x, float y, float ax, float ay, float bx, float by, float
 
 void Paint(string name, Func<float, float, Px> shade)
 {
-    var rgba = new byte[W * H * 4];
-    for (int py = 0; py < H; py++)
-        for (int px = 0; px < W; px++)
-        {
-            var c = shade(px + 0.5f, py + 0.5f);
-            int i = (py * W + px) * 4;
-            rgba[i] = ToByte(c.R);
-            rgba[i + 1] = ToByte(c.G);
-            rgba[i + 2] = ToByte(c.B);
-            rgba[i + 3] = ToByte(c.A);
-        }
+    var rgba = Picture.Paint(W, H, (px, py) => shade(px + 0.5f, py + 0.5f));
     foreach (var suffix in new[] { "_en", "_ja" })
-    {
-        var path = Path.Combine(outDir, name + suffix + ".png");
-        using (var file = File.Create(path)) new ImageWriter().WritePng(rgba, W, H, ColorComponents.RedGreenBlueAlpha, file);
-        Console.WriteLine(path);
-    }
-}
-
-static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
-
-readonly record struct Rgb(float R, float G, float B);
-
-/// <summary>A straight (not premultiplied) colour with coverage.</summary>
-readonly record struct Px(float R, float G, float B, float A)
-{
-    /// <summary>This pixel painted over by <paramref name="top"/>.</summary>
-    public Px Over(Px top)
-    {
-        float a = top.A + A * (1f - top.A);
-        if (a <= 0f) return default;
-        float below = A * (1f - top.A);
-        return new Px((top.R * top.A + R * below) / a, (top.G * top.A + G * below) / a, (top.B * top.A + B * below) / a, a);
-    }
-}
-
-static class Layer
-{
-    /// <summary>Coverage from a signed distance in pixels, one pixel of soft edge.</summary>
-    public static Px Fill(float sdf, Rgb c, float opacity = 1f)
-    {
-        float coverage = Math.Clamp(0.5f - sdf, 0f, 1f);
-        return new Px(c.R, c.G, c.B, coverage * opacity);
-    }
-
-    public static Px Ring(float sdf, float halfWidth, Rgb c) => Fill(MathF.Abs(sdf) - halfWidth, c);
-}
-
-/// <summary>Signed distances; negative inside.</summary>
-static class Sdf
-{
-    public static float Circle(float x, float y, float r) => MathF.Sqrt(x * x + y * y) - r;
-
-    public static float RoundBox(float x, float y, float hx, float hy, float r)
-    {
-        float qx = MathF.Abs(x) - hx + r, qy = MathF.Abs(y) - hy + r;
-        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
-    }
-
-    public static float Segment(float x, float y, float ax, float ay, float bx, float by)
-    {
-        float px = x - ax, py = y - ay, dx = bx - ax, dy = by - ay;
-        float h = Math.Clamp((px * dx + py * dy) / (dx * dx + dy * dy), 0f, 1f);
-        float ex = px - dx * h, ey = py - dy * h;
-        return MathF.Sqrt(ex * ex + ey * ey);
-    }
-
-    /// <summary>A heart with its point at the origin, about one unit tall, y up.</summary>
-    public static float Heart(float x, float y)
-    {
-        x = MathF.Abs(x);
-        if (y + x > 1f)
-        {
-            float ax = x - 0.25f, ay = y - 0.75f;
-            return MathF.Sqrt(ax * ax + ay * ay) - MathF.Sqrt(2f) / 4f;
-        }
-        float m = 0.5f * MathF.Max(x + y, 0f);
-        float d1x = x, d1y = y - 1f, d2x = x - m, d2y = y - m;
-        return MathF.Sqrt(MathF.Min(d1x * d1x + d1y * d1y, d2x * d2x + d2y * d2y)) * MathF.Sign(x - y);
-    }
-
-    /// <summary>A five-pointed star, point up: outer radius <paramref name="r"/>, inner ratio <paramref name="rf"/>.</summary>
-    public static float Star(float x, float y, float r, float rf)
-    {
-        const float k1x = 0.809016994375f, k1y = -0.587785252292f;
-        const float k2x = -k1x, k2y = k1y;
-        float px = MathF.Abs(x), py = y;
-        float d1 = 2f * MathF.Max(k1x * px + k1y * py, 0f);
-        px -= d1 * k1x;
-        py -= d1 * k1y;
-        float d2 = 2f * MathF.Max(k2x * px + k2y * py, 0f);
-        px -= d2 * k2x;
-        py -= d2 * k2y;
-        px = MathF.Abs(px);
-        py -= r;
-        float bax = rf * -k1y, bay = rf * k1x - 1f;
-        float h = Math.Clamp((px * bax + py * bay) / (bax * bax + bay * bay), 0f, r);
-        float ex = px - bax * h, ey = py - bay * h;
-        return MathF.Sqrt(ex * ex + ey * ey) * MathF.Sign(py * bax - px * bay);
-    }
+        Picture.SavePng(Path.Combine(outDir, name + suffix + ".png"), rgba, W, H);
 }

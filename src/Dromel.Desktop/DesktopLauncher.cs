@@ -131,6 +131,7 @@ public static class DesktopLauncher
     {
         var host = new RaylibHostOptions
         {
+            Title = ProductName,
             Width = options.Width,
             Height = options.Height,
             Frames = options.Frames,

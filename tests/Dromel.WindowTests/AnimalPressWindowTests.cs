@@ -1,10 +1,5 @@
-using System.Numerics;
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 
 namespace Dromel.WindowTests;
 
@@ -13,17 +8,8 @@ namespace Dromel.WindowTests;
 /// first can, an IK animal at the impact of a stroke onto the empty belt (a scored press puts the IK paw back to
 /// rest in the frame of the hit).
 /// </summary>
-public sealed class AnimalPressWindowTests : IDisposable
+public sealed class AnimalPressWindowTests
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-animal-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        PlayEntry.Forget();
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
-
     /// <summary>Puts the animal into the press, holds while the first can rides in and lets go just before it arrives.</summary>
     private sealed class Director : Behaviour
     {
@@ -125,25 +111,14 @@ public sealed class AnimalPressWindowTests : IDisposable
     [InlineData("PressGoldenLion", true, 1.0, 0.8, 0.36)]
     public void AnAnimalStampsDownWithItsPaw(string machine, bool ontoTheBelt, double r, double g, double b)
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, machine + ".png");
-        Application.PersistentDataPath = dir;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        using var game = new WindowGame();
+        var shot = WindowGame.Shot("animal-" + machine);
         PlayEntry.Request();
         Director.Machine = machine;
         Director.OntoTheBelt = ontoTheBelt;
         Director.Points = -1;
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            new GameObject("Director").AddComponent<Director>();
-        });
-        File.Copy(shot, Path.Combine(Path.GetTempPath(), "dromel-animal-" + machine + ".png"), true);
+        game.Run(540, 960, 30 * 20, shot, () => new GameObject("Director").AddComponent<Director>());
 
         if (ontoTheBelt) Assert.Equal(-1, Director.Points);
         else Assert.True(Director.Points > 0, $"{machine} scored {Director.Points}");

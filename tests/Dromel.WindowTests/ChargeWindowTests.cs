@@ -1,23 +1,11 @@
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 
 namespace Dromel.WindowTests;
 
 /// <summary>A hold in progress in a real window: the press button's charge ring and the press's charge glow.</summary>
-public sealed class ChargeWindowTests : IDisposable
+public sealed class ChargeWindowTests
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-charge-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
-
     /// <summary>Over the first scene: puts the machine in, shows the press button and holds it.</summary>
     private sealed class Director : Behaviour
     {
@@ -64,31 +52,19 @@ public sealed class ChargeWindowTests : IDisposable
     [InlineData("PressGoldenLion", 0.4f, 1, 1080, 1920)]
     public void AHoldShowsItsStepsOnTheRingAndItsGlowOnThePress(string machine, float hold, int level, int width, int height)
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "charge.png");
-        Application.PersistentDataPath = dir;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
         // The ring is looked at over the first scene: no consent question comes up over it, however fast the frames run.
-        DromelGame.EnterTitle = false;
+        using var game = new WindowGame(enterTitle: false);
+        var shot = WindowGame.Shot("charge-" + machine);
         Director.Machine = machine;
         Director.HoldSeconds = hold;
         Director.Level = -1;
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = 30 * 30, ScreenshotPath = shot });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            new GameObject("Director").AddComponent<Director>();
-        });
+        game.Run(width, height, 30 * 30, shot, () => new GameObject("Director").AddComponent<Director>());
 
         // Real time runs on in a window: a slow frame may carry the hold one step further.
         Assert.InRange(Director.Level, level, Math.Min(level + 1, 4));
         Assert.Equal(Director.Level, Director.RingLevel);
         Assert.Equal(BasePressMachineModel.CHARGE_STRENGTH[Director.Level], Director.GlowStrength);
-        File.Copy(shot, Path.Combine(Path.GetTempPath(), $"dromel-charge-{machine}.png"), true);
 
         // Each passed step's mark is drawn in its rating colour, the others in the faint white of an empty mark.
         var pic = Picture.Load(shot);

@@ -16,36 +16,28 @@ namespace Dromel.WindowTests;
 /// The game in a real window played with a game controller alone: its buttons reported through the input feed at
 /// each poll, as the window host's controller adapter reports a real one. A whole stage, the shop and the options.
 /// </summary>
-public sealed class ControllerWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ControllerWindowTests(ITestOutputHelper output)
 {
     private const int FRAMES = 4000;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "dromel-controller-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        InputFeed.Injector = null;
-        DromelGame.ForgetServices();
-        DesktopPreferences.ResetCurrent();
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-    }
 
     [SkippableFact]
-    public void A_stage_the_shop_and_the_options_play_with_the_controller_alone()
+    public void AStageTheShopAndTheOptionsPlayWithTheControllerAlone()
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        var path = Path.Combine(data, "controller.png");
-        Directory.CreateDirectory(data);
-        Application.PersistentDataPath = data;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        using var game = new WindowGame();
+        var path = WindowGame.Shot("controller");
         DesktopPreferences.ResetCurrent();
-        TitleRun.SaveAnsweredConsent(data);
+        WindowGame.SaveAnsweredConsent(game.DataDir);
         Pad.Reset();
         InputFeed.Injector = Pad.Report;
-
-        TitleRun.Run(new RaylibHostOptions { Width = 540, Height = 960, Frames = FRAMES, ScreenshotPath = path },
-            () => new GameObject("ControllerDriver").AddComponent<Pad>());
+        try
+        {
+            game.Run(540, 960, FRAMES, path, () => new GameObject("ControllerDriver").AddComponent<Pad>());
+        }
+        finally
+        {
+            InputFeed.Injector = null;
+            DesktopPreferences.ResetCurrent();
+        }
 
         output.WriteLine(string.Join("\n", Pad.Log));
         Assert.True(Pad.Done, "the controller's run did not get through: " + string.Join(" / ", Pad.Log));

@@ -1,11 +1,5 @@
 using Ads;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.UI;
-using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
@@ -34,28 +28,13 @@ public sealed class DialogWindowTests(ITestOutputHelper output)
     [InlineData(Shot.Licences, SystemLanguage.English)]
     public void DialogsDrawTheirContent(Shot shot, SystemLanguage language)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No DISPLAY: the window test needs an X server (run under xvfb-run).");
-        var path = Path.Combine(Path.GetTempPath(), $"dromel-dialog-{shot}-{language}.png");
-        File.Delete(path);
-        var data = Path.Combine(Path.GetTempPath(), "dromel-dialog-data-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        Application.PersistentDataPath = data;
-        Application.SystemLanguage = language;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
         // The view is looked at on its own, over the first scene.
-        DromelGame.EnterTitle = false;
+        using var game = new WindowGame(language, enterTitle: false);
+        var path = WindowGame.Shot($"dialog-{shot}-{language}");
         Loader.Rects.Clear();
         Loader.Scenario = shot;
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = FRAMES, ScreenshotPath = path });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            AfterHandOver.Add<Loader>("DialogLoader");
-        });
-        DromelGame.ForgetServices();
+        game.Run(540, 960, FRAMES, path, AfterHandOver.Add<Loader>);
 
         Assert.True(File.Exists(path), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

@@ -1,35 +1,20 @@
-using System.Numerics;
 using Dromel.Content;
 using Dromel.Desktop;
-using Dromel.WindowTests.Support;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Dromel.WindowTests;
 
-public sealed class FirstSceneWindowTests : IDisposable
+public sealed class FirstSceneWindowTests
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
-
     [SkippableTheory]
     [InlineData(540, 960)]
     [InlineData(800, 900)]
-    public void The_game_window_shows_the_stage_where_the_camera_says(int width, int height)
+    public void TheGameWindowShowsTheStageWhereTheCameraSays(int width, int height)
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        var shot = Path.Combine(dir, "shot.png");
-
         // The first scene is looked at as it is, before the consent question comes over it.
-        DromelGame.ForgetServices();
-        DromelGame.EnterTitle = false;
-        int code = DesktopLauncher.Run(new LaunchOptions(dir, SystemLanguage.English, width, height, 8, shot));
+        using var game = new WindowGame(enterTitle: false);
+        var shot = WindowGame.Shot($"first-scene-{width}x{height}");
+        int code = DesktopLauncher.Run(new LaunchOptions(game.DataDir, SystemLanguage.English, width, height, 8, shot));
 
         Assert.Equal(0, code);
         var pic = Picture.Load(shot);

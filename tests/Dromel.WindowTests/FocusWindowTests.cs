@@ -1,10 +1,4 @@
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.UI;
-using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
@@ -21,14 +15,11 @@ public sealed class FocusWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     private const int FRAMES = 70;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "dromel-focus-window-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        DromelGame.ForgetServices();
         DesktopPreferences.ResetCurrent();
         ComfortOptions.Apply(new DesktopPreferences());
-        if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
     [SkippableTheory]
@@ -38,24 +29,17 @@ public sealed class FocusWindowTests(ITestOutputHelper output) : IDisposable
     [InlineData(Shot.ComfortOptions, SystemLanguage.Japanese)]
     public void TheFocusFrameAndTheComfortOptionsDrawTheirOwnContent(Shot shot, SystemLanguage language)
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
+        using var game = new WindowGame(language);
         const int width = 540, height = 960;
-        var path = Path.Combine(Path.GetTempPath(), $"dromel-focus-{shot}-{language}.png");
-        File.Delete(path);
-        Directory.CreateDirectory(data);
-        Application.PersistentDataPath = data;
-        Application.SystemLanguage = language;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        var path = WindowGame.Shot($"focus-{shot}-{language}");
         DesktopPreferences.ResetCurrent();
-        TitleRun.SaveAnsweredConsent(data);
+        WindowGame.SaveAnsweredConsent(game.DataDir);
         if (shot == Shot.ComfortOptions)
-            Assert.True(new DesktopPreferences { CameraShake = CameraShakeLevel.Reduced, LargerText = true }.TrySave(data));
+            Assert.True(new DesktopPreferences { CameraShake = CameraShakeLevel.Reduced, LargerText = true }.TrySave(game.DataDir));
         Driver.Rects.Clear();
         Driver.Kind = shot;
 
-        TitleRun.Run(new RaylibHostOptions { Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path },
-            () => new GameObject("FocusDriver").AddComponent<Driver>());
+        game.Run(width, height, FRAMES, path, () => new GameObject("FocusDriver").AddComponent<Driver>());
         output.WriteLine($"{shot} {language}: {path}");
         Assert.True(File.Exists(path), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

@@ -1,11 +1,5 @@
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.UI;
-using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
@@ -35,28 +29,13 @@ public sealed class InPlayViewsWindowTests(ITestOutputHelper output)
     [InlineData(Shot.StageStart, 540, 960, SystemLanguage.Japanese)]
     public void InPlayViewsDrawTheirContentOverTheStage(Shot shot, int width, int height, SystemLanguage language)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No DISPLAY: the window test needs an X server (run under xvfb-run).");
-        var path = Path.Combine(Path.GetTempPath(), $"dromel-inplay-{shot}-{width}x{height}-{language}.png");
-        File.Delete(path);
-        var data = Path.Combine(Path.GetTempPath(), "dromel-inplay-data-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        Application.PersistentDataPath = data;
-        Application.SystemLanguage = language;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
         // The view is looked at on its own, over the first scene.
-        DromelGame.EnterTitle = false;
+        using var game = new WindowGame(language, enterTitle: false);
+        var path = WindowGame.Shot($"inplay-{shot}-{width}x{height}-{language}");
         Loader.Rects.Clear();
         Loader.Scenario = shot;
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            AfterHandOver.Add<Loader>("InPlayLoader");
-        });
-        DromelGame.ForgetServices();
+        game.Run(width, height, FRAMES, path, AfterHandOver.Add<Loader>);
 
         Assert.True(File.Exists(path), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

@@ -1,28 +1,13 @@
-using System.Numerics;
 using Chapter1;
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
 /// <summary>Stage 1 in a real window with the outline on, off and at the low quality level.</summary>
-public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class OutlineWindowTests(ITestOutputHelper output)
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-outline-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        PlayEntry.Forget();
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
-
     /// <summary>Waits until the first can rides just left of the press, notes where things are on screen and quits.</summary>
     private sealed class Director : Behaviour
     {
@@ -70,7 +55,7 @@ public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
-    public void Objects_get_dark_outlines_along_their_silhouettes_and_the_interface_stays_crisp_at_low_quality()
+    public void ObjectsGetDarkOutlinesAlongTheirSilhouettesAndTheInterfaceStaysCrispAtLowQuality()
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         var high = Run("high", quality: 1, outline: true);
@@ -102,29 +87,18 @@ public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
 
     private Shot Run(string name, int quality, bool outline)
     {
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, name + ".png");
-        var data = Path.Combine(dir, "data-" + name);
-        Directory.CreateDirectory(data);
-        Application.PersistentDataPath = data;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        using var game = new WindowGame();
+        var shot = WindowGame.Shot("outline-" + name);
         PlayEntry.Request();
         Director.Quality = quality;
         Director.Outline = outline;
         Director.Seen = false;
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            new GameObject("Director").AddComponent<Director>();
-        });
+        game.Run(540, 960, 30 * 20, shot, () => new GameObject("Director").AddComponent<Director>());
+        var host = game.Host!;
         Assert.True(Director.Seen, "no can came near the press");
         var sorted = host.FrameWorkMilliseconds.Skip(5).OrderBy(static t => t).ToList();
         output.WriteLine($"{name}: median frame work {host.MedianFrameWorkMilliseconds:0.00} ms, p90 {sorted[sorted.Count * 9 / 10]:0.00} ms; passes (ms) {Director.Samples}");
-        File.Copy(shot, Path.Combine(Path.GetTempPath(), $"dromel-outline-{name}.png"), true);
         return new Shot(Picture.Load(shot), Director.CanLeft, Director.CanRight, Director.CanCentre, Director.HeadLeft, Director.HeadCentre);
     }
 

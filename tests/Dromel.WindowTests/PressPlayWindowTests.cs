@@ -1,24 +1,11 @@
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 
 namespace Dromel.WindowTests;
 
 /// <summary>Stage 1 in a real window: a can pressed dead centre, caught a few frames after the hit.</summary>
-public sealed class PressPlayWindowTests : IDisposable
+public sealed class PressPlayWindowTests
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-press-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        PlayEntry.Forget();
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
-
     /// <summary>Holds the press while the first can rides in and lets go when it will be under the head.</summary>
     private sealed class Director : Behaviour
     {
@@ -89,22 +76,12 @@ public sealed class PressPlayWindowTests : IDisposable
     [SkippableFact]
     public void APressedCanShowsTheRatingOverTheFlattenedCan()
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "press.png");
-        Application.PersistentDataPath = dir;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        using var game = new WindowGame();
+        var shot = WindowGame.Shot("press-play");
         PlayEntry.Request();
         Director.Points = -1;
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 20, ScreenshotPath = shot });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            new GameObject("Director").AddComponent<Director>();
-        });
+        game.Run(540, 960, 30 * 20, shot, () => new GameObject("Director").AddComponent<Director>());
 
         Assert.Equal(100, Director.Points);
         Assert.True(Director.CanScaleY < 0.5f, "the can is flattened");
@@ -138,6 +115,5 @@ public sealed class PressPlayWindowTests : IDisposable
         Assert.True(Director.SparkParticles > 0, "no spark particles alive when the shot was taken");
         // Their burst scatters at random: the warm pixels above the rails ranged 9 to 37 over runs, none without sparks.
         Assert.True(sparks > 3, $"only {sparks} spark pixels around the can at {c}");
-        File.Copy(shot, Path.Combine(Path.GetTempPath(), "dromel-press-play.png"), true);
     }
 }

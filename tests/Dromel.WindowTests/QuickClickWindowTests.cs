@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
-using Dromel.WindowTests.Support;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.UI;
 
 namespace Dromel.WindowTests;
@@ -21,7 +17,7 @@ public sealed class QuickClickWindowTests
     private static volatile bool done;
 
     [SkippableFact]
-    public void Every_click_counts_even_when_its_down_and_up_arrive_between_two_frames()
+    public void EveryClickCountsEvenWhenItsDownAndUpArriveBetweenTwoFrames()
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is needed to send clicks to the window.");

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
@@ -22,7 +16,7 @@ public sealed class RenderingWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
-    public void Colours_blending_and_pictures_land_on_the_pixels_the_camera_projects_to()
+    public void ColoursBlendingAndPicturesLandOnThePixelsTheCameraProjectsTo()
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         var (pic, points) = Run(540, 960, frames: 4, BuildScene);
@@ -39,7 +33,7 @@ public sealed class RenderingWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
-    public void A_resized_window_gets_a_new_camera_target_and_stays_in_register()
+    public void AResizedWindowGetsANewCameraTargetAndStaysInRegister()
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         var (pic, points) = Run(540, 960, frames: 8, () =>
@@ -54,7 +48,7 @@ public sealed class RenderingWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
-    public void A_first_scene_that_throws_while_the_window_opens_is_logged_and_ends_the_run_with_1_before_any_frame()
+    public void AFirstSceneThatThrowsWhileTheWindowOpensIsLoggedAndEndsTheRunWith1BeforeAnyFrame()
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         var shot = Path.Combine(dir, "shot.png");
@@ -82,7 +76,7 @@ public sealed class RenderingWindowTests(ITestOutputHelper output) : IDisposable
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_feature_pass_blits_the_camera_image_through_a_game_shader(bool inPlace)
+    public void AFeaturePassBlitsTheCameraImageThroughAGameShader(bool inPlace)
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         Directory.CreateDirectory(Path.Combine(dir, "Shaders", "Test"));

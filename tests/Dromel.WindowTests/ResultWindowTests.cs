@@ -1,21 +1,8 @@
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
-
 namespace Dromel.WindowTests;
 
 /// <summary>The result views drawn in a real window at the end of their reveal, checked for content.</summary>
-public sealed class ResultWindowTests : IDisposable
+public sealed class ResultWindowTests
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-result-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
-
     private sealed class Opener : Behaviour
     {
         public static bool Challenge;
@@ -62,34 +49,21 @@ public sealed class ResultWindowTests : IDisposable
     [InlineData(true)]
     public void TheRevealedResultShowsItsScoreAndButtons(bool challenge)
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "result.png");
-        Application.PersistentDataPath = dir;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
         // The view is looked at on its own, over the first scene.
-        DromelGame.EnterTitle = false;
+        using var game = new WindowGame(enterTitle: false);
+        var shot = WindowGame.Shot(challenge ? "challenge-result" : "stage-result");
         Opener.Challenge = challenge;
         Opener.Stage = null;
         Opener.ChallengeView = null;
 
         // Long enough for the whole reveal (about 3 s) at 30 frames per second.
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 8, ScreenshotPath = shot });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            AfterHandOver.Add<Opener>("Opener");
-        });
+        game.Run(540, 960, 30 * 8, shot, AfterHandOver.Add<Opener>);
 
-        File.Copy(shot, Path.Combine(Path.GetTempPath(), challenge ? "dromel-challenge-result.png" : "dromel-stage-result.png"), true);
         var buttons = challenge ? Opener.ChallengeView!.buttonGroup : Opener.Stage!.buttonGroup;
         Assert.True(buttons!.ActiveSelf, "the reveal did not reach its buttons");
         var pic = Picture.Load(shot);
         Assert.True(pic.DistinctColors() >= 40, "not a drawn scene");
         // The cream card fills the middle of the screen.
         pic.AssertResultCard();
-        File.Copy(shot, Path.Combine(Path.GetTempPath(), challenge ? "dromel-challenge-result.png" : "dromel-stage-result.png"), true);
     }
 }

@@ -2,10 +2,6 @@ using System.Diagnostics;
 using Dromel.Flow;
 using Dromel.Machines;
 using Dromel.Stage;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.UI;
 
 namespace Dromel.WindowTests;
@@ -14,17 +10,8 @@ namespace Dromel.WindowTests;
 /// Stage 1 played in a real window with real key and mouse events: the start button is clicked and every can is
 /// pressed with a Space hold, until the result has shown its buttons.
 /// </summary>
-public sealed class StagePlayWindowTests : IDisposable
+public sealed class StagePlayWindowTests
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-stage-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        PlayEntry.Forget();
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
-
     private static bool HasXdotool()
         => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool")));
 
@@ -148,27 +135,16 @@ public sealed class StagePlayWindowTests : IDisposable
     [SkippableFact]
     public void Stage1PlayedWithSpaceHoldsReachesItsResult()
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
+        using var game = new WindowGame();
         Skip.IfNot(HasXdotool(), "xdotool is needed to send key and mouse events to the window.");
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "stage-result.png");
-        Application.PersistentDataPath = dir;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        var shot = WindowGame.Shot("stage-play-result");
         PlayEntry.Request(1);
         Player.Scored = Player.Holds = 0;
         Player.ResultShown = false;
         Player.Reached = GameFlowState.Start;
 
         // Stage 1 takes about 25 s to its result; the cap only stops a run that went wrong.
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 90, ScreenshotPath = shot });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            new GameObject("Player").AddComponent<Player>();
-        });
-        File.Copy(shot, Path.Combine(Path.GetTempPath(), "dromel-stage-play-result.png"), true);
+        game.Run(540, 960, 30 * 90, shot, () => new GameObject("Player").AddComponent<Player>());
 
         Assert.Equal(GameFlowState.Result, Player.Reached);
         Assert.True(Player.ResultShown, "the result never showed its buttons");

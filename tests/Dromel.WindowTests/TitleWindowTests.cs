@@ -1,16 +1,10 @@
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.UI;
 using Master;
-using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
 /// <summary>The title side drawn in a real window after a real start-up: consent, title, stage list, shop and options.</summary>
-public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class TitleWindowTests(ITestOutputHelper output)
 {
     public enum Screen
     {
@@ -22,13 +16,6 @@ public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     private const int FRAMES = 70;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "dromel-title-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        DromelGame.ForgetServices();
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-    }
 
     public static TheoryData<Screen, SystemLanguage, int, int> Shots
     {
@@ -48,21 +35,14 @@ public sealed class TitleWindowTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Shots))]
     public void EachScreenDrawsItsOwnContent(Screen screen, SystemLanguage language, int width, int height)
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        var path = Path.Combine(Path.GetTempPath(), $"dromel-title-{screen}-{language}-{width}x{height}.png");
-        File.Delete(path);
-        Directory.CreateDirectory(data);
-        Application.PersistentDataPath = data;
-        Application.SystemLanguage = language;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        using var game = new WindowGame(language);
+        var path = WindowGame.Shot($"title-{screen}-{language}-{width}x{height}");
         // Answered on an earlier run, so the run goes straight to the title; a little money and stars to show.
-        if (screen != Screen.Consent) TitleRun.SaveAnsweredConsent(data);
+        if (screen != Screen.Consent) WindowGame.SaveAnsweredConsent(game.DataDir);
         Driver.Rects.Clear();
         Driver.Shot = screen;
 
-        TitleRun.Run(new RaylibHostOptions { Width = width, Height = height, Frames = FRAMES, ScreenshotPath = path },
-            () => new GameObject("TitleDriver").AddComponent<Driver>());
+        game.Run(width, height, FRAMES, path, () => new GameObject("TitleDriver").AddComponent<Driver>());
         output.WriteLine($"{screen} {language} {width}x{height}: {path}");
         Assert.True(File.Exists(path), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

@@ -1,10 +1,4 @@
-using Dromel.WindowTests.Support;
 using Dromel.WindowTests.UI;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
-using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
@@ -17,28 +11,14 @@ public sealed class UIWindowTests(ITestOutputHelper output)
     [InlineData(690, 1000)]
     public void SampleViewDrawsTextButtonListAndSlider(int width, int height)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No DISPLAY: the UI window test needs an X server (run under xvfb-run).");
-        var shot = Path.Combine(Path.GetTempPath(), $"dromel-ui-{width}x{height}.png");
-        File.Delete(shot);
-        var data = Path.Combine(Path.GetTempPath(), "dromel-ui-data-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        Application.PersistentDataPath = data;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
         // The view is looked at on its own, over the first scene.
-        DromelGame.EnterTitle = false;
+        using var game = new WindowGame(enterTitle: false);
+        var shot = WindowGame.Shot($"ui-{width}x{height}");
         UISampleView.Rects.Clear();
         UISampleView.DrawMilliseconds.Clear();
         UISampleView.Register();
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = 90, ScreenshotPath = shot });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            AfterHandOver.Add<UISampleLoader>("UISampleLoader");
-        });
-        DromelGame.ForgetServices();
+        game.Run(width, height, 90, shot, AfterHandOver.Add<UISampleLoader>);
 
         Assert.True(File.Exists(shot), "no screenshot was written");
         var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -1,14 +1,7 @@
-using System.Numerics;
 using Dromel.Content;
 using Dromel.Tests.Support;
-using Dromel.WindowTests.Support;
-using Engine.Assets;
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
 
@@ -16,17 +9,8 @@ namespace Dromel.WindowTests;
 /// Stage 1 running in real windows of every shape: the press and the headers lie in the window, the headers clear of
 /// the press, and the world fills the window to its edges (no background colour shows at the sides).
 /// </summary>
-public sealed class WindowShapeWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class WindowShapeWindowTests(ITestOutputHelper output)
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-shape-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        PlayEntry.Forget();
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
-
     /// <summary>Once the play runs and a can is on the belt, measures what the window shows and ends the run.</summary>
     private sealed class Measure : Behaviour
     {
@@ -70,23 +54,12 @@ public sealed class WindowShapeWindowTests(ITestOutputHelper output) : IDisposab
     [InlineData(1080, 1920)]
     public void ThePressAndTheHeadersLieInTheWindowAndClearOfEachOther(int width, int height)
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        Directory.CreateDirectory(dir);
-        var shot = Path.Combine(Path.GetTempPath(), $"dromel-shape-{width}x{height}.png");
-        File.Delete(shot);
-        Application.PersistentDataPath = dir;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        using var game = new WindowGame();
+        var shot = WindowGame.Shot($"shape-{width}x{height}");
         Measure.Done = false;
         PlayEntry.Request();
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = width, Height = height, Frames = 30 * 40, ScreenshotPath = shot });
-        host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            new GameObject("Measure").AddComponent<Measure>();
-        });
+        game.Run(width, height, 30 * 40, shot, () => new GameObject("Measure").AddComponent<Measure>());
         output.WriteLine($"{width}x{height}: screenshot {shot}, press {Measure.Press}");
 
         Assert.True(Measure.Done, "the play never ran");

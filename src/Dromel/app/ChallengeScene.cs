@@ -1,22 +1,15 @@
 using System.Collections;
 using Dromel.Flow;
-using Dromel.Machines;
 using Dromel.Stage;
 
 namespace Dromel;
 
 /// <summary>The endless challenge run on the challenge stage, played with the challenge game flow.</summary>
-public class ChallengeScene : BaseScene
+public class ChallengeScene : BasePlayScene
 {
     public const int CHALLENGE_STAGE_ID = 9999;
 
-    public GameFlow gameFlow;
-
-    public ChallengeScene()
-    {
-        gameFlow = new GameFlow();
-        gameFlow.SetChallengeMode();
-    }
+    public ChallengeScene() => gameFlow.SetChallengeMode();
 
     public override IEnumerator OnBeforeEnter()
     {
@@ -26,17 +19,6 @@ public class ChallengeScene : BaseScene
         if (stageManager?.CurrentStageData is { } stageData)
             UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView")?.Init(stageData);
         gameFlow.Change(GameFlowState.Start, true);
-        yield break;
-    }
-
-    public override IEnumerator OnExit()
-    {
-        yield return null;
-    }
-
-    public override IEnumerator OnAfterExit()
-    {
-        if (PressMachine.Instance is { pressMachineModel: not null } press) press.CancelConcentrate();
         yield break;
     }
 

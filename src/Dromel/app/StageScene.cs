@@ -1,37 +1,19 @@
 using System.Collections;
 using Dromel.Flow;
-using Dromel.Machines;
 using Dromel.Stage;
 
 namespace Dromel;
 
 /// <summary>A numbered stage played with the stage game flow; Retry and Next stay in this scene.</summary>
-public class StageScene : BaseScene
+public class StageScene : BasePlayScene
 {
-    public GameFlow gameFlow;
-
-    public StageScene()
-    {
-        gameFlow = new GameFlow();
-        gameFlow.SetStageMode();
-    }
+    public StageScene() => gameFlow.SetStageMode();
 
     public override IEnumerator OnBeforeEnter()
     {
         var player = GameDataManager.Instance.PlayerData;
         StageManager.Instance?.Init(PlayMode.Stage, player.CurrentMasterStageId, player.CurrentMaseterMachineId, OnFinishPlay);
         gameFlow.Change(GameFlowState.Start, true);
-        yield break;
-    }
-
-    public override IEnumerator OnExit()
-    {
-        yield return null;
-    }
-
-    public override IEnumerator OnAfterExit()
-    {
-        if (PressMachine.Instance is { pressMachineModel: not null } press) press.CancelConcentrate();
         yield break;
     }
 

@@ -1,4 +1,3 @@
-using Engine.Assets;
 using Engine.Core;
 
 namespace Dromel;
@@ -11,7 +10,7 @@ public sealed class EffectFactory : Singleton<EffectFactory>
 {
     public const string PATH = "Effects/";
 
-    private readonly Dictionary<string, GameObject?> effectCache = new();
+    private readonly TemplateCache effectCache = new(PATH);
 
     /// <summary>Loads the frequent templates without making objects.</summary>
     public void PreloadTemplates()
@@ -21,13 +20,7 @@ public sealed class EffectFactory : Singleton<EffectFactory>
         LoadTemplate("ConcentratePower");
     }
 
-    public GameObject? LoadTemplate(string name)
-    {
-        if (effectCache.TryGetValue(name, out var cached)) return cached;
-        var template = Resources.Load<GameObject>(PATH + name);
-        effectCache[name] = template;
-        return template;
-    }
+    public GameObject? LoadTemplate(string name) => effectCache.Load(name);
 
     public GameObject? Create(string name)
     {
@@ -39,11 +32,8 @@ public sealed class EffectFactory : Singleton<EffectFactory>
         }
         var reused = manager.GetCache(name);
         if (reused is not null) return reused.GameObject;
-        var template = effectCache.TryGetValue(name, out var cached) ? cached : LoadTemplate(name);
-        if (template is null) return null;
-        var go = EngineObject.Instantiate(template);
+        var go = effectCache.Instantiate(name);
         if (go is null) return null;
-        go.Name = go.Name.Replace("(Clone)", "");
         manager.Add(go);
         return go;
     }

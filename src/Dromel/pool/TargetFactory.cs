@@ -1,5 +1,4 @@
 using Dromel.Stage;
-using Engine.Assets;
 using Engine.Core;
 
 namespace Dromel;
@@ -12,7 +11,7 @@ public sealed class TargetFactory : Singleton<TargetFactory>
 {
     public const string PATH = "Targets/";
 
-    private readonly Dictionary<string, GameObject?> targetCache = new();
+    private readonly TemplateCache targetCache = new(PATH);
 
     /// <summary>Loads the frequent templates without making objects.</summary>
     public void PreloadTemplates()
@@ -21,13 +20,7 @@ public sealed class TargetFactory : Singleton<TargetFactory>
         LoadTemplate("TargetCan");
     }
 
-    public GameObject? LoadTemplate(string name)
-    {
-        if (targetCache.TryGetValue(name, out var cached)) return cached;
-        var template = Resources.Load<GameObject>(PATH + name);
-        targetCache[name] = template;
-        return template;
-    }
+    public GameObject? LoadTemplate(string name) => targetCache.Load(name);
 
     /// <summary>A reused target (made fresh by its Play) or a new one from the template; none without a template.</summary>
     public GameObject? Create(string name)
@@ -44,12 +37,8 @@ public sealed class TargetFactory : Singleton<TargetFactory>
             reused.Play();
             return reused.GameObject;
         }
-        var template = targetCache.TryGetValue(name, out var cached) ? cached : LoadTemplate(name);
-        if (template is null) return null;
-        var go = EngineObject.Instantiate(template);
+        var go = targetCache.Instantiate(name);
         if (go is null) return null;
-        // The object bears the template's name, which later requests match against.
-        go.Name = go.Name.Replace("(Clone)", "");
         manager.Add(go);
         return go;
     }

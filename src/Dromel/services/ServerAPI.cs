@@ -13,7 +13,7 @@ namespace Dromel;
 /// Redirects are followed by hand, and only to http and https addresses; addresses are logged without their
 /// credentials.
 /// </summary>
-public sealed class ServerAPI : SingletonComponent<ServerAPI>
+public sealed partial class ServerAPI : SingletonComponent<ServerAPI>
 {
     public const string COUNTRY_CODE_PATH = "/countrycode/api/v1";
     public const string TIMEOUT_ERROR = "Request timeout";
@@ -70,7 +70,7 @@ public sealed class ServerAPI : SingletonComponent<ServerAPI>
 
     private static IEnumerator RequestRoutine(Func<Task<Reply>> send, string what, Action<bool, string>? onReceive)
     {
-        var task = send();
+        var task = Track(send());
         // The answer always comes in a later frame, never inside the starting call.
         yield return null;
         while (!task.IsCompleted) yield return null;

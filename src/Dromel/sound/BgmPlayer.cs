@@ -17,7 +17,6 @@ public sealed class BgmPlayer
 
     public float VolumeScale => volumeScale;
     public bool IsMute => isMute;
-    public bool IsLoop => isLoop;
     public AudioSource? Channel => audioSource;
 
     public void Init(GameObject parent)

@@ -14,8 +14,6 @@ public sealed class AnimationMixerPlayable : Playable
 
     public static AnimationMixerPlayable Create(PlayableGraph graph, int inputCount) => new(graph, inputCount);
 
-    public int InputCount => inputs.Length;
-
     public Playable? GetInput(int index) => inputs[index];
 
     public void ConnectInput(int index, Playable? playable, float weight)

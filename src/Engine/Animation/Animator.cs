@@ -38,8 +38,6 @@ public sealed class Animator : Behaviour
     /// <summary>The output that drives this body, set by <see cref="AnimationPlayableOutput.Create"/>.</summary>
     public AnimationPlayableOutput? Output { get; internal set; }
 
-    public int BoneCount => bones.Count;
-
     public void AddConstraint(IRigConstraint constraint)
     {
         if (!constraints.Contains(constraint)) constraints.Add(constraint);

@@ -36,12 +36,6 @@ public sealed class Texture2D
         pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a;
     }
 
-    public Core.Color GetPixel(int x, int y)
-    {
-        int i = (y * Width + x) * 4;
-        return Core.Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
-    }
-
     public void Apply() => Version++;
 
     public static Texture2D? FromPng(byte[] data, string name)

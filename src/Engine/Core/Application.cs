@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.InteropServices;
 
 namespace Engine.Core;
 
@@ -17,10 +16,6 @@ public static class Application
     public static RuntimePlatform Platform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
-
-    public static bool IsMobilePlatform => false;
-
-    public static string Architecture => RuntimeInformation.OSArchitecture.ToString();
 
     /// <summary>Frames per second the host aims for; -1 means the host's default.</summary>
     public static int TargetFrameRate

@@ -62,12 +62,6 @@ public static class Log
         _ => "",
     };
 
-    /// <summary>Writes the log to a new file (the previous run's file is replaced).</summary>
-    public static void OpenFile(string path)
-    {
-        if (!TryOpenFile(path, 0, out var error)) throw new IOException(error);
-    }
-
     /// <summary>
     /// Starts a new log file at <paramref name="path"/>, first moving the files of the last runs along
     /// ("Game.log" becomes "Game.1.log", ... up to <paramref name="keepPrevious"/>; the oldest is dropped).
@@ -139,13 +133,5 @@ public static class Log
     public static void StopCapture()
     {
         lock (gate) capture = null;
-    }
-
-    public static IReadOnlyList<LogEntry> Captured
-    {
-        get
-        {
-            lock (gate) return capture is null ? Array.Empty<LogEntry>() : capture.ToArray();
-        }
     }
 }

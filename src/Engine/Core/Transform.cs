@@ -74,10 +74,6 @@ public sealed class Transform : Component
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    public void Translate(Vector3 delta) => Position += delta;
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Mathf.FromEulerDegrees(eulerDegrees);
 
@@ -121,17 +117,6 @@ public sealed class Transform : Component
         if (parent is not null) return parent.children.IndexOf(this);
         return Runtime.roots.IndexOf(GameObject);
     }
-
-    public void SetSiblingIndex(int index)
-    {
-        var list = parent?.children;
-        if (list is null) return;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-    }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a '/'-separated path of names.</summary>
     public Transform? Find(string path)

@@ -4,7 +4,8 @@ public sealed class RaylibHostOptions
 {
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
-    public string Title { get; set; } = "Dromel";
+    /// <summary>The window's title; the process's name unless the program gives its own.</summary>
+    public string Title { get; set; } = AppDomain.CurrentDomain.FriendlyName;
 
     /// <summary>PNG pictures of the window's icon, one per size (the system picks one); none keeps the system's icon.</summary>
     public IReadOnlyList<string> IconFiles { get; set; } = [];

@@ -115,8 +115,6 @@ public sealed partial class ParticleSystem : Behaviour
 
     public bool IsPaused => paused;
 
-    public bool IsEmitting => emitting && !paused;
-
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => time;
 

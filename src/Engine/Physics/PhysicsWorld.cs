@@ -66,14 +66,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Rigid bodies in the simulation.</summary>
     public int BodyCount => rigidbodies.Count;
 
-    /// <summary>Colliders in the simulation.</summary>
-    public int ColliderCount => colliders.Count;
-
     /// <summary>Touching pairs after the last step.</summary>
     public int ContactCount => contactPrev.Count;
-
-    /// <summary>Overlapping trigger pairs after the last step.</summary>
-    public int TriggerPairCount => triggerPrev.Count;
 
     public int StepCount { get; private set; }
 

@@ -143,8 +143,6 @@ public sealed class Rigidbody : Component
     /// <summary>True while the simulation has put the body to sleep (only when the world allows sleeping).</summary>
     public bool IsSleeping() => body is not null && !body.IsActive;
 
-    public void WakeUp() => body?.SetActivationState(true);
-
     public void Sleep() => body?.SetActivationState(false);
 
     /// <summary>
@@ -163,9 +161,6 @@ public sealed class Rigidbody : Component
             _ => force,
         };
     }
-
-    /// <summary>Moves a kinematic body to a world position over the next step.</summary>
-    public void MovePosition(Vector3 position) => Transform.Position = position;
 
     internal Vector3 Mask(Vector3 v) => new(
         (constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,

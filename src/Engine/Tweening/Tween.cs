@@ -28,7 +28,6 @@ public sealed class Tween
 
     public float Duration { get; }
     public Ease Ease { get; private set; } = Ease.OutQuad;
-    public bool IgnoreTimeScale { get; private set; }
     public bool IsComplete { get; private set; }
     public bool IsKilled { get; private set; }
     public bool IsPlaying => !IsComplete && !IsKilled;
@@ -57,12 +56,6 @@ public sealed class Tween
         return this;
     }
 
-    public Tween SetUpdate(bool ignoreTimeScale)
-    {
-        IgnoreTimeScale = ignoreTimeScale;
-        return this;
-    }
-
     public Tween OnComplete(Action action)
     {
         onComplete = action;
@@ -82,7 +75,7 @@ public sealed class Tween
             return false;
         }
         if (Time.FrameCount == createdFrame) return true;
-        elapsed += IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        elapsed += Time.DeltaTime;
         float p = Duration <= 0f ? 1f : Math.Min(1f, elapsed / Duration);
         Value = p >= 1f ? to : from + (to - from) * Easing.Evaluate(Ease, p);
         Call(onUpdate, Value);

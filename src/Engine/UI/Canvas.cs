@@ -114,8 +114,4 @@ public sealed class Canvas : Behaviour
             return bySort != 0 ? bySort : HierarchyOrder.Compare(a.Transform, b.Transform);
         }
     }
-
-    internal static void ResetRegistry() => enabled.Clear();
-
-    internal static IReadOnlyList<Canvas> EnabledCanvases => enabled;
 }

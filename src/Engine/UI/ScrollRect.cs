@@ -40,8 +40,6 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public Vector2 Velocity { get; set; }
 
-    public bool IsDragging => dragging;
-
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
     public Vector2 NormalizedPosition

@@ -30,7 +30,7 @@ public sealed class LauncherTests : IDisposable
     private LaunchOptions Options => new(dir, SystemLanguage.English, 540, 960, 1, null);
 
     [Fact]
-    public void The_data_folder_lock_is_held_by_one_owner_at_a_time()
+    public void TheDataFolderLockIsHeldByOneOwnerAtATime()
     {
         Assert.True(DataFolderLock.TryAcquire(dir, out var first, out _));
         Assert.False(DataFolderLock.TryAcquire(dir, out var second, out var held));
@@ -75,7 +75,7 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_with_2()
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndExitsWith2()
     {
         Assert.True(DataFolderLock.TryAcquire(dir, out var running, out _));
         using (running)
@@ -86,7 +86,7 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_the_launcher_asks_for_a_desktop_with_OpenGL_and_exits_with_2()
+    public void WithoutADisplayTheLauncherAsksForADesktopWithOpenGLAndExitsWith2()
     {
         if (!OperatingSystem.IsLinux()) return;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -115,7 +115,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("0")]
     [InlineData("-4")]
     [InlineData("1.5")]
-    public void A_frame_count_that_is_not_a_positive_whole_number_is_a_message_and_exit_2(string frames)
+    public void AFrameCountThatIsNotAPositiveWholeNumberIsAMessageAndExit2(string frames)
     {
         Assert.Equal(CommandLine.UsageError, DesktopLauncher.Launch(["--frames", frames, "--data-dir", dir]));
         Assert.Contains("--frames expects a whole number of frames", captured.ToString());
@@ -123,7 +123,7 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void Each_run_starts_a_new_log_and_the_last_runs_are_kept()
+    public void EachRunStartsANewLogAndTheLastRunsAreKept()
     {
         var path = Path.Combine(dir, "Dromel.log");
         Log.ToConsole = false;
@@ -141,7 +141,7 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void While_the_log_is_off_for_the_splash_warnings_and_errors_still_reach_the_file()
+    public void WhileTheLogIsOffForTheSplashWarningsAndErrorsStillReachTheFile()
     {
         var path = Path.Combine(dir, "Dromel.log");
         Log.ToConsole = false;

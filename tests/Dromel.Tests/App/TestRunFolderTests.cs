@@ -5,7 +5,7 @@ namespace Dromel.Tests.App;
 public sealed class TestRunFolderTests
 {
     [Fact]
-    public void Temporary_files_of_this_run_go_into_its_own_folder()
+    public void TemporaryFilesOfThisRunGoIntoItsOwnFolder()
     {
         Assert.StartsWith(TestTempRoot.Path, Path.GetTempPath(), StringComparison.Ordinal);
         Assert.Contains("dromel-tests-" + Environment.ProcessId + "-", TestTempRoot.Path);

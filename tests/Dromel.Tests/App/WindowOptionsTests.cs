@@ -1,5 +1,6 @@
 using Dromel.Desktop;
 using Dromel.Tests.Data;
+using Dromel.Tests.Support;
 using Engine.Hosting;
 
 namespace Dromel.Tests.App;
@@ -17,16 +18,7 @@ public sealed class WindowOptionsTests : IDisposable
         dir.Dispose();
     }
 
-    private LaunchOptions Parse(params string[] args)
-    {
-        var command = CommandLine.BuildCommand(out var read);
-        LaunchOptions? options = null;
-        command.SetAction(r => options = read(r));
-        var parsed = command.Parse(args);
-        Assert.Empty(parsed.Errors);
-        parsed.Invoke();
-        return options!;
-    }
+    private static LaunchOptions Parse(params string[] args) => LaunchArgs.Parse(args);
 
     [Fact]
     public void AFirstStartScalesTheDefaultForTheMonitorAndKeepsWhatTheWindowBecomes()

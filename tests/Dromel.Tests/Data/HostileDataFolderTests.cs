@@ -141,7 +141,7 @@ public sealed class HostileDataFolderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_game_starts_with_what_can_be_read_and_keeps_the_rest_aside(
+    public void TheGameStartsWithWhatCanBeReadAndKeepsTheRestAside(
         string what, long money, int stage, float volume, string? keptAside, string logPart)
     {
         var data = Arrange(what);
@@ -177,7 +177,7 @@ public sealed class HostileDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void The_damaged_file_kept_aside_holds_the_bytes_that_were_found()
+    public void TheDamagedFileKeptAsideHoldsTheBytesThatWereFound()
     {
         WriteIntact();
         var junk = RandomNumberGenerator.GetBytes(100);
@@ -200,7 +200,7 @@ public sealed class HostileDataFolderTests : IDisposable
     [UnlessRootTheory]
     [MemberData(nameof(PermissionCases))]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void Files_and_folders_the_game_may_not_touch_are_never_replaced_by_a_fresh_record(string what, long money, string? keptAside)
+    public void FilesAndFoldersTheGameMayNotTouchAreNeverReplacedByAFreshRecord(string what, long money, string? keptAside)
     {
         WriteIntact();
         var original = File.ReadAllBytes(FileIn("PlayerData"));

@@ -24,7 +24,7 @@ public sealed class MasterRecordFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadTexts))]
-    public void A_bad_text_record_is_skipped_with_an_error_and_the_others_load(string what, string bad, string line)
+    public void ABadTextRecordIsSkippedWithAnErrorAndTheOthersLoad(string what, string bad, string line)
     {
         var table = MasterTextCollection.LoadFromJson("""{"masterArray":[{"id":"a","english":"A"},""" + bad + """,{"id":"c","english":"C"}]}""");
         table.Init();
@@ -45,7 +45,7 @@ public sealed class MasterRecordFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadStages))]
-    public void One_bad_value_empties_only_its_own_record(string what, string bad)
+    public void OneBadValueEmptiesOnlyItsOwnRecord(string what, string bad)
     {
         var table = MasterStageCollection.LoadFromJson("""{"masterArray":[{"id":1,"num":5},""" + bad + """,{"id":3,"num":7}]}""");
         table.Init();
@@ -56,14 +56,14 @@ public sealed class MasterRecordFailureTests : IDisposable
     }
 
     [Fact]
-    public void Text_that_is_not_json_at_all_still_throws_for_the_manager_to_report()
+    public void TextThatIsNotJsonAtAllStillThrowsForTheManagerToReport()
         => Assert.ThrowsAny<System.Text.Json.JsonException>(() => MasterStageCollection.LoadFromJson("{\"masterArray\":[{\"id\":1}"));
 
     [Fact]
-    public void A_text_record_without_an_id_in_the_shipped_table_costs_that_text_only_and_the_saves_load()
+    public void ATextRecordWithoutAnIdInTheShippedTableCostsThatTextOnlyAndTheSavesLoad()
     {
         // A copy of the shipped assets whose MasterText lost the id of "condition_clear".
-        var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        var assets = GameAssets.Root;
         var copy = Path.Combine(Path.GetTempPath(), "dromel-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(copy, "MasterData"));
         foreach (var sub in Directory.GetDirectories(assets).Where(d => Path.GetFileName(d) != "MasterData"))

@@ -17,7 +17,7 @@ public sealed class MasterTableTests : IDisposable
     private static string Stages(params string[] records) => "{\"masterArray\":[" + string.Join(",", records) + "]}";
 
     [Fact]
-    public void A_duplicated_key_keeps_the_first_record_and_logs_it_once()
+    public void ADuplicatedKeyKeepsTheFirstRecordAndLogsItOnce()
     {
         var table = MasterStageCollection.LoadFromJson(Stages(
             """{"id":3,"stageName":"first"}""", """{"id":5,"stageName":"five"}""", """{"id":3,"stageName":"second"}"""));
@@ -29,7 +29,7 @@ public sealed class MasterTableTests : IDisposable
     }
 
     [Fact]
-    public void A_duplicated_text_key_is_logged_unchanged()
+    public void ADuplicatedTextKeyIsLoggedUnchanged()
     {
         var table = MasterTextCollection.LoadFromJson(
             """{"masterArray":[{"id":"hello","english":"a"},{"id":"hello","english":"b"}]}""");
@@ -39,7 +39,7 @@ public sealed class MasterTableTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_key_gives_null_and_a_warning()
+    public void AMissingKeyGivesNullAndAWarning()
     {
         var table = MasterStageCollection.LoadFromJson(Stages("""{"id":1}"""));
         table.Init();
@@ -49,7 +49,7 @@ public sealed class MasterTableTests : IDisposable
     }
 
     [Fact]
-    public void Records_read_every_field_by_name_and_ignore_other_members()
+    public void RecordsReadEveryFieldByNameAndIgnoreOtherMembers()
     {
         var table = MasterStageCollection.LoadFromJson(Stages(
             """{"speed":1.5,"id":7,"groupId":"tutorial","open":1,"clearScore":300,"next":8,"stageName":"s7","seed":42,"num":12,"interval":2.25,"randomRange":0.5,"designerNote":"ignored"}"""));
@@ -68,7 +68,7 @@ public sealed class MasterTableTests : IDisposable
     [InlineData(SystemLanguage.Other, "hello", "Hello")]
     [InlineData(SystemLanguage.Japanese, "no_such_key", "no_such_key")]
     [InlineData(SystemLanguage.English, "empty_en", "")]
-    public void Localize_picks_the_text_of_the_device_language_or_returns_the_key(SystemLanguage lang, string key, string expected)
+    public void LocalizePicksTheTextOfTheDeviceLanguageOrReturnsTheKey(SystemLanguage lang, string key, string expected)
     {
         var texts = MasterTextCollection.LoadFromJson(
             """{"masterArray":[{"id":"hello","japanese":"こんにちは","english":"Hello"},{"id":"empty_en","japanese":"空","english":""}]}""");
@@ -78,7 +78,7 @@ public sealed class MasterTableTests : IDisposable
     }
 
     [Fact]
-    public void Localize_reads_the_language_on_every_call()
+    public void LocalizeReadsTheLanguageOnEveryCall()
     {
         var texts = MasterTextCollection.LoadFromJson("""{"masterArray":[{"id":"k","japanese":"日本語","english":"English"}]}""");
         Application.SystemLanguage = SystemLanguage.English;
@@ -96,7 +96,7 @@ public sealed class MasterTableTests : IDisposable
     [InlineData(499, 2)]
     [InlineData(500, 3)]
     [InlineData(1_000_000_000_000, 3)]
-    public void GetRewardStar_gives_the_largest_reward_among_the_thresholds_reached(long score, int stars)
+    public void GetRewardStarGivesTheLargestRewardAmongTheThresholdsReached(long score, int stars)
     {
         // Unsorted on purpose, with a negative reward that must never win over nothing.
         var table = MasterChallengeCollection.LoadFromJson(
@@ -106,7 +106,7 @@ public sealed class MasterTableTests : IDisposable
     }
 
     [Fact]
-    public void List_queries_keep_table_order_and_leave_out_what_does_not_match()
+    public void ListQueriesKeepTableOrderAndLeaveOutWhatDoesNotMatch()
     {
         var shop = MasterShopItemCollection.LoadFromJson("""
             {"masterArray":[
@@ -138,7 +138,7 @@ public sealed class MasterTableTests : IDisposable
     }
 
     [Fact]
-    public void Queries_build_the_index_themselves_and_return_new_lists()
+    public void QueriesBuildTheIndexThemselvesAndReturnNewLists()
     {
         var stages = MasterStageCollection.LoadFromJson(Stages("""{"id":1,"groupId":"g"}"""));
         Assert.False(stages.Ready);
@@ -150,7 +150,7 @@ public sealed class MasterTableTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_or_null_array_loads_an_empty_table()
+    public void AnEmptyOrNullArrayLoadsAnEmptyTable()
     {
         Assert.Empty(MasterStampCollection.LoadFromJson("""{"masterArray":[]}""").GetAll());
         Assert.Empty(MasterStampCollection.LoadFromJson("""{"masterArray":null}""").GetAll());

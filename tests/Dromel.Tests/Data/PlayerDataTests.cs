@@ -46,7 +46,7 @@ public sealed class PlayerDataTests : IDisposable
     private static void EndOfFrame() => GameDataManager.Instance.Update();
 
     [Fact]
-    public void A_fresh_data_folder_starts_with_the_defaults_and_gets_both_save_files()
+    public void AFreshDataFolderStartsWithTheDefaultsAndGetsBothSaveFiles()
     {
         var host = Boot();
 
@@ -62,7 +62,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Several_changes_in_one_frame_write_the_changed_record_once()
+    public void SeveralChangesInOneFrameWriteTheChangedRecordOnce()
     {
         Boot();
         Player.AddMoney(10);
@@ -81,7 +81,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Progress_written_by_one_run_is_read_by_the_next()
+    public void ProgressWrittenByOneRunIsReadByTheNext()
     {
         var first = Boot();
         Player.Progress(4);
@@ -113,7 +113,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Lookups_make_entries_without_marking_and_the_next_write_carries_them()
+    public void LookupsMakeEntriesWithoutMarkingAndTheNextWriteCarriesThem()
     {
         var host = Boot();
         var entry = Player.GetStagePlayData(7);
@@ -135,7 +135,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(3, 3)]
-    public void Progress_opens_a_stage_without_lowering_it_and_makes_it_current(int before, int after)
+    public void ProgressOpensAStageWithoutLoweringItAndMakesItCurrent(int before, int after)
     {
         Boot();
         Player.GetStagePlayData(5).state = before;
@@ -148,7 +148,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Progress_to_no_stage_only_logs()
+    public void ProgressToNoStageOnlyLogs()
     {
         var host = Boot();
         Player.Progress(-1);
@@ -158,7 +158,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Purchasing_twice_keeps_one_entry()
+    public void PurchasingTwiceKeepsOneEntry()
     {
         var host = Boot();
         Assert.False(Player.IsPurchased(3));
@@ -170,7 +170,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void A_file_with_two_entries_for_one_stage_uses_the_first_and_writes_both_back()
+    public void AFileWithTwoEntriesForOneStageUsesTheFirstAndWritesBothBack()
     {
         var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         var record = new PlayerDataSave();
@@ -193,7 +193,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData("  ", 1, false)]
     [InlineData("JP", 0, false)]
     [InlineData("JP", 1, true)]
-    public void A_country_code_counts_as_received_only_when_it_is_not_blank_and_flagged(string? code, int flag, bool received)
+    public void ACountryCodeCountsAsReceivedOnlyWhenItIsNotBlankAndFlagged(string? code, int flag, bool received)
     {
         var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         JsonSaver.SaveImmediate(new SettingsDataSave { countryCode = code, finishGetCountryCode = flag }, dir, "SettingsData", null);
@@ -204,7 +204,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Finished_tutorials_are_told_apart_by_key()
+    public void FinishedTutorialsAreToldApartByKey()
     {
         Boot();
         Assert.False(Settings.IsFinishTutorial("play_tutorial"));
@@ -214,7 +214,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_keeps_failing_waits_longer_each_time_while_the_other_file_goes_on_being_written()
+    public void AWriteThatKeepsFailingWaitsLongerEachTimeWhileTheOtherFileGoesOnBeingWritten()
     {
         var host = Boot();
         host.Step(5);
@@ -260,7 +260,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void A_change_of_the_last_frame_is_written_when_the_application_quits()
+    public void AChangeOfTheLastFrameIsWrittenWhenTheApplicationQuits()
     {
         var host = Boot();
         host.Step(5);
@@ -279,7 +279,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(long.MaxValue, long.MaxValue, long.MaxValue)]
     [InlineData(10, -20, -10)]
     [InlineData(long.MinValue + 1, -5, long.MinValue)]
-    public void Adding_money_and_stars_stops_at_the_64_bit_limits(long start, long add, long result)
+    public void AddingMoneyAndStarsStopsAtThe64BitLimits(long start, long add, long result)
     {
         Boot();
         Player.AddMoney(start);
@@ -294,7 +294,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(0, long.MinValue, long.MaxValue)]
     [InlineData(100, 30, 70)]
     [InlineData(long.MaxValue, -1, long.MaxValue)]
-    public void Taking_money_and_stars_stops_at_the_64_bit_limits(long start, long sub, long result)
+    public void TakingMoneyAndStarsStopsAtThe64BitLimits(long start, long sub, long result)
     {
         Boot();
         Player.AddMoney(start);
@@ -309,7 +309,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(-0.25f, 0f)]
     [InlineData(0.75f, 0.75f)]
     [InlineData(1e30f, 1f)]
-    public void A_saved_volume_outside_0_to_1_is_clamped_when_read(float saved, float read)
+    public void ASavedVolumeOutside0To1IsClampedWhenRead(float saved, float read)
     {
         var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -323,7 +323,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_save_files_start_the_game_fresh_and_are_kept_for_recovery()
+    public void DamagedSaveFilesStartTheGameFreshAndAreKeptForRecovery()
     {
         var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -346,7 +346,7 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void Null_lists_in_a_file_become_empty_lists()
+    public void NullListsInAFileBecomeEmptyLists()
     {
         var dir = Path.Combine(Path.GetTempPath(), "dromel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

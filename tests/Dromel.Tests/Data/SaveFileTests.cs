@@ -52,7 +52,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_record_comes_back_as_written()
+    public void ARecordComesBackAsWritten()
     {
         var written = SampleRecord();
         SaveManager.Save(written, "PlayerData");
@@ -65,7 +65,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_plain_text_is_compact_json_in_declared_field_order()
+    public void ThePlainTextIsCompactJsonInDeclaredFieldOrder()
     {
         SaveManager.Save(new PlayerDataSave(), "PlayerData");
         SaveManager.Save(new SettingsDataSave(), "SettingsData");
@@ -79,7 +79,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_file_decrypts_with_the_standard_key_stream_of_the_password_and_salt()
+    public void TheFileDecryptsWithTheStandardKeyStreamOfThePasswordAndSalt()
     {
         SaveManager.Save(SampleRecord(), "PlayerData");
 #pragma warning disable SYSLIB0060 // the classic stream API is the reference here
@@ -101,7 +101,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData(32)]
     [InlineData(33)]
     [InlineData(200)]
-    public void The_file_is_the_plain_text_rounded_up_to_whole_blocks_with_at_least_one_padding_byte(int n)
+    public void TheFileIsThePlainTextRoundedUpToWholeBlocksWithAtLeastOnePaddingByte(int n)
     {
         // {"t":"..."} is 8 bytes around the text.
         var probe = new Probe { t = new string('x', Math.Max(0, n - 8)) };
@@ -112,7 +112,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_text_of_32_bytes_is_stored_in_48()
+    public void APlainTextOf32BytesIsStoredIn48()
     {
         var probe = new Probe { t = new string('a', 24) };
         SaveManager.Save(probe, "Probe");
@@ -121,7 +121,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Writing_twice_gives_equal_lengths_different_padding_and_equal_records()
+    public void WritingTwiceGivesEqualLengthsDifferentPaddingAndEqualRecords()
     {
         var probe = new Probe { t = new string('a', 24) };
         var first = JsonSaver.GetBytesOfSaveDataWithEncrypt(probe);
@@ -134,7 +134,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Loading_a_name_without_a_file_creates_it_empty_and_gives_a_fresh_record()
+    public void LoadingANameWithoutAFileCreatesItEmptyAndGivesAFreshRecord()
     {
         var record = SaveManager.Load<PlayerDataSave>("PlayerData");
 
@@ -161,7 +161,7 @@ public sealed class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_file_gives_a_fresh_record_and_is_kept_aside(string what, Func<byte[], byte[]> damage)
+    public void ADamagedFileGivesAFreshRecordAndIsKeptAside(string what, Func<byte[], byte[]> damage)
     {
         SaveManager.Save(SampleRecord(), "PlayerData");
         var damaged = damage(File.ReadAllBytes(dir.File("PlayerData")));
@@ -181,7 +181,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_of_another_password_is_kept_and_loads_again_with_that_password()
+    public void AFileOfAnotherPasswordIsKeptAndLoadsAgainWithThatPassword()
     {
         SaveManager.Save(SampleRecord(), "PlayerData");
         Assert.True(BuildSettings.TrySet(BuildSettings.SAVE_PASSWORD_KEY, "abcdefghijklmnopqrstuvwxyz", out _));
@@ -198,7 +198,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_crash_between_the_temporary_file_and_the_replace_leaves_the_old_file_loadable()
+    public void ACrashBetweenTheTemporaryFileAndTheReplaceLeavesTheOldFileLoadable()
     {
         SaveManager.Save(SampleRecord(), "PlayerData");
         var newer = SampleRecord();
@@ -217,14 +217,14 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_to_a_folder_that_cannot_be_made_reaches_the_caller()
+    public void AWriteToAFolderThatCannotBeMadeReachesTheCaller()
     {
         File.WriteAllText(dir.File("blocker"), "a file where the folder should be");
         Assert.ThrowsAny<IOException>(() => JsonSaver.SaveImmediate(new Probe(), dir.File("blocker"), "Probe", null));
     }
 
     [Fact]
-    public void Fields_missing_from_the_file_keep_their_defaults_and_unknown_members_are_ignored()
+    public void FieldsMissingFromTheFileKeepTheirDefaultsAndUnknownMembersAreIgnored()
     {
         SaveManager.Save(new OldRecord { a = 3, gone = 4 }, "Record");
         var read = SaveManager.Load<NewRecord>("Record");
@@ -232,7 +232,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void SaveImmediate_calls_back_after_the_write_and_Remove_ignores_a_missing_file()
+    public void SaveImmediateCallsBackAfterTheWriteAndRemoveIgnoresAMissingFile()
     {
         bool existedInCallback = false;
         JsonSaver.SaveImmediate(new Probe { t = "x" }, dir.Path, "Probe", () => existedInCallback = File.Exists(dir.File("Probe")));
@@ -244,7 +244,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Dump_logs_the_plain_text_as_a_warning()
+    public void DumpLogsThePlainTextAsAWarning()
     {
         SaveManager.Save(new Probe { t = "hello" }, "Probe");
         SaveManager.Dump<Probe>("Probe");
@@ -252,7 +252,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_list_wrapper_writes_its_target()
+    public void TheListWrapperWritesItsTarget()
     {
         var wrapped = new Serialization<StagePlayData>(new List<StagePlayData> { new(4, 2) });
         var bytes = JsonSaver.GetBytesOfSaveDataWithEncrypt(wrapped);
@@ -261,7 +261,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_dictionary_wrapper_writes_two_lists_and_pairs_only_as_many_as_both_have()
+    public void TheDictionaryWrapperWritesTwoListsAndPairsOnlyAsManyAsBothHave()
     {
         var wrapped = new Serialization<string, int>(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 });
         Assert.Equal("""{"keys":["a","b"],"values":[1,2]}""", Decrypt(JsonSaver.GetBytesOfSaveDataWithEncrypt(wrapped)));
@@ -273,7 +273,7 @@ public sealed class SaveFileTests : IDisposable
     private static PlayerDataSave WithMoney(long money) => new() { money = money };
 
     [Fact]
-    public void Each_write_keeps_the_previous_good_file_as_bak_and_a_damaged_file_loads_it()
+    public void EachWriteKeepsThePreviousGoodFileAsBakAndADamagedFileLoadsIt()
     {
         SaveManager.Save(WithMoney(1), "PlayerData");
         SaveManager.Save(WithMoney(2), "PlayerData");
@@ -294,7 +294,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_loads_the_copy_and_never_becomes_the_copy()
+    public void AnEmptyFileLoadsTheCopyAndNeverBecomesTheCopy()
     {
         SaveManager.Save(WithMoney(7), "PlayerData");
         SaveManager.Save(WithMoney(8), "PlayerData");
@@ -310,7 +310,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("PlayerData.tmp")]
     [InlineData("PlayerData")]
     [InlineData("PlayerData.bak")]
-    public void A_link_planted_at_a_save_name_is_never_written_through(string name)
+    public void ALinkPlantedAtASaveNameIsNeverWrittenThrough(string name)
     {
         var outside = Path.Combine(dir.Path, "..", "dromel-outside-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(outside, "the player's own file");
@@ -335,7 +335,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Every_write_uses_a_new_temporary_name_and_what_a_killed_write_left_is_removed_at_load()
+    public void EveryWriteUsesANewTemporaryNameAndWhatAKilledWriteLeftIsRemovedAtLoad()
     {
         var temps = new List<string>();
         JsonSaver.BeforeReplace = _ => temps.AddRange(Directory.GetFiles(dir.Path, "PlayerData.tmp*"));
@@ -355,7 +355,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_far_larger_than_a_save_is_not_read_and_is_kept_aside()
+    public void AFileFarLargerThanASaveIsNotReadAndIsKeptAside()
     {
         SaveManager.Save(WithMoney(6), "PlayerData");
         SaveManager.Save(WithMoney(7), "PlayerData");

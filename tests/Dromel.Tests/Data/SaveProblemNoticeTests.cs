@@ -16,7 +16,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         => GameObject.Find("GameSceneManager")?.GetComponent<SaveProblemNotice>() ?? throw new InvalidOperationException("no notice in the first scene");
 
     [Fact]
-    public void A_data_folder_that_cannot_be_written_is_shown_once_with_its_path()
+    public void ADataFolderThatCannotBeWrittenIsShownOnceWithItsPath()
     {
         File.WriteAllText(Path.Combine(root, "blocker"), "");
         var data = Path.Combine(root, "blocker", "data");
@@ -35,7 +35,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_shown_while_saving_works()
+    public void NothingIsShownWhileSavingWorks()
     {
         using var game = new GameHost(Path.Combine(root, "data"));
         game.Step(120);

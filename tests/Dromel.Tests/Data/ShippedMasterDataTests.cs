@@ -13,14 +13,14 @@ public sealed partial class ShippedMasterDataTests : IDisposable
 
     public ShippedMasterDataTests()
     {
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Support.GameAssets.Use();
         master.Init();
     }
 
     public void Dispose() => log.Dispose();
 
     [Fact]
-    public void Every_table_loads_without_a_warning_or_an_error()
+    public void EveryTableLoadsWithoutAWarningOrAnError()
     {
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
         Assert.All(new[]
@@ -32,7 +32,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorial_stages_form_one_chain_with_a_gentle_curve()
+    public void TheTutorialStagesFormOneChainWithAGentleCurve()
     {
         var stages = master.Stage.GetStageList("tutorial");
         Assert.True(stages.Count >= 30, $"{stages.Count} tutorial stages");
@@ -58,7 +58,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     }
 
     [Fact]
-    public void Every_stage_has_up_to_three_achievements_that_a_play_can_meet()
+    public void EveryStageHasUpToThreeAchievementsThatAPlayCanMeet()
     {
         foreach (var stage in master.Stage.GetStageList("tutorial"))
         {
@@ -75,7 +75,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     }
 
     [Fact]
-    public void The_challenge_stage_exists()
+    public void TheChallengeStageExists()
     {
         var challenge = master.Stage.Get(9999);
         Assert.NotNull(challenge);
@@ -87,7 +87,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     }
 
     [Fact]
-    public void Machine_1_is_the_black_cat_press_and_every_machine_is_sold_for_stars()
+    public void Machine1IsTheBlackCatPressAndEveryMachineIsSoldForStars()
     {
         Assert.Equal("PressBlackCat", master.Machine.Get(1)!.assetName);
         Assert.Equal(1, master.Machine.GetByAssetName("PressBlackCat")!.id);
@@ -103,7 +103,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     }
 
     [Fact]
-    public void The_first_play_items_are_machine_1_and_stamp_1()
+    public void TheFirstPlayItemsAreMachine1AndStamp1()
     {
         var machine = master.ShopItem.Get(1)!;
         Assert.Equal((1, 1, 1), (machine.active, machine.type, machine.assetId));
@@ -114,7 +114,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     }
 
     [Fact]
-    public void Every_stamp_is_sold_for_money_and_has_its_picture()
+    public void EveryStampIsSoldForMoneyAndHasItsPicture()
     {
         var items = master.ShopItem.GetShopItemList(2);
         Assert.Equal(master.Stamp.GetAll().Select(s => s.id).Order(), items.Select(i => i.assetId).Order());
@@ -130,7 +130,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     }
 
     [Fact]
-    public void The_named_colours_and_the_tutorial_pages_exist()
+    public void TheNamedColoursAndTheTutorialPagesExist()
     {
         foreach (var key in new[] { "stage_item_close_color", "stage_item_open_color", "stage_perfect_color" })
             Assert.NotNull(master.Color.Get(key));
@@ -140,7 +140,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     }
 
     [Fact]
-    public void Every_text_key_the_game_and_the_tables_name_has_both_languages()
+    public void EveryTextKeyTheGameAndTheTablesNameHasBothLanguages()
     {
         var keys = new List<string>
         {
@@ -163,7 +163,7 @@ public sealed partial class ShippedMasterDataTests : IDisposable
     [InlineData("condition_clear", 1)]
     [InlineData("condition_bonus_score", 1)]
     [InlineData("condition_bonus_stats", 2)]
-    public void Condition_texts_carry_the_placeholders_their_callers_fill(string key, int placeholders)
+    public void ConditionTextsCarryThePlaceholdersTheirCallersFill(string key, int placeholders)
     {
         var text = master.Text.Get(key)!;
         foreach (var s in new[] { text.english, text.japanese })

@@ -10,16 +10,6 @@ public sealed class DevEntryTests : IDisposable
 {
     public void Dispose() => DevEntry.Requested = null;
 
-    private static (LaunchOptions? options, int errors) Parse(params string[] args)
-    {
-        var command = CommandLine.BuildCommand(out var read);
-        LaunchOptions? options = null;
-        command.SetAction(r => options = read(r));
-        var parsed = command.Parse(args);
-        if (parsed.Errors.Count == 0) parsed.Invoke();
-        return (options, parsed.Errors.Count);
-    }
-
     [Theory]
     [InlineData(new string[0], null, false, 0)]
     [InlineData(new[] { "--stage", "7" }, 7, false, 0)]
@@ -31,7 +21,7 @@ public sealed class DevEntryTests : IDisposable
     [InlineData(new[] { "--frames", "x" }, null, false, 1)]
     public void TheCommandLineTakesAStageNumberOrTheChallenge(string[] args, int? stage, bool challenge, int errors)
     {
-        var (options, found) = Parse(args);
+        var (options, found) = LaunchArgs.TryParse(args);
         Assert.Equal(errors, found);
         if (errors > 0) return;
         Assert.Equal((stage, challenge), (options!.Stage, options.Challenge));

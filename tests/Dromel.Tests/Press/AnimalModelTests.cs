@@ -194,7 +194,7 @@ public sealed class AnimalModelTests : IDisposable
     {
         // Straight from the shipped table, so that a machine added there is played here too.
         var data = new TheoryData<string>();
-        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "MasterData", "MasterMachine.json");
+        var path = Path.Combine(Support.GameAssets.Root, "MasterData", "MasterMachine.json");
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
         foreach (var m in doc.RootElement.GetProperty("masterArray").EnumerateArray()) data.Add(m.GetProperty("assetName").GetString()!);
         return data;

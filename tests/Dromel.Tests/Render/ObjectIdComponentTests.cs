@@ -21,7 +21,7 @@ public sealed class ObjectIdComponentTests : IDisposable
     [InlineData(ObjectType.Machine, 0, 0, 3, 232)]
     [InlineData(ObjectType.Conveyor, 0, 0, 39, 16)]
     [InlineData((ObjectType)0x11223344u, 0x11, 0x22, 0x33, 0x44)]
-    public void The_id_colour_holds_the_ids_bytes_from_red_to_alpha(ObjectType type, int r, int g, int b, int a)
+    public void TheIdColourHoldsTheIdsBytesFromRedToAlpha(ObjectType type, int r, int g, int b, int a)
     {
         var id = new GameObject("Part").AddComponent<ObjectIdComponent>();
         var c = id.ConvertToColor((uint)type);
@@ -43,7 +43,7 @@ public sealed class ObjectIdComponentTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_first_material_with_an_id_property_is_copied_and_coloured()
+    public void OnlyTheFirstMaterialWithAnIdPropertyIsCopiedAndColoured()
     {
         var unlit = Material.Create(BuiltinShaders.Unlit);
         var first = Material.Create(BuiltinShaders.Toon);
@@ -61,7 +61,7 @@ public sealed class ObjectIdComponentTests : IDisposable
     }
 
     [Fact]
-    public void Materials_without_an_id_property_and_objects_without_a_renderer_are_left_alone()
+    public void MaterialsWithoutAnIdPropertyAndObjectsWithoutARendererAreLeftAlone()
     {
         var unlit = Material.Create(BuiltinShaders.Unlit);
         var (r, id) = Part(ObjectType.Target, unlit);
@@ -75,7 +75,7 @@ public sealed class ObjectIdComponentTests : IDisposable
     }
 
     [Fact]
-    public void Targets_and_stamps_share_their_id_colour_while_machine_and_conveyor_each_have_their_own()
+    public void TargetsAndStampsShareTheirIdColourWhileMachineAndConveyorEachHaveTheirOwn()
     {
         var colours = new[] { ObjectType.Target, ObjectType.Stamp, ObjectType.Machine, ObjectType.Conveyor }
             .Select(t => Part(t, Material.Create(BuiltinShaders.Toon)).Item2.instanceMaterial!.GetColor("_ObjId"))
@@ -85,7 +85,7 @@ public sealed class ObjectIdComponentTests : IDisposable
     }
 
     [Fact]
-    public void UpdateMaterial_puts_the_stored_colour_back_on_the_copy()
+    public void UpdateMaterialPutsTheStoredColourBackOnTheCopy()
     {
         var (_, id) = Part(ObjectType.Conveyor, Material.Create(BuiltinShaders.Toon));
         id.instanceMaterial!.SetColor("_ObjId", Color.Red);
@@ -99,7 +99,7 @@ public sealed class ObjectIdComponentTests : IDisposable
     [InlineData(1, 2, 1)]
     [InlineData(0, -1, 0)]
     [InlineData(1, 1, 1)]
-    public void SetGraphics_picks_a_quality_level_and_ignores_values_outside_the_two(int before, int graphics, int after)
+    public void SetGraphicsPicksAQualityLevelAndIgnoresValuesOutsideTheTwo(int before, int graphics, int after)
     {
         RenderPipeline.QualityLevel = before;
         GraphicsUtility.SetGraphics(graphics);

@@ -23,7 +23,7 @@ public sealed class OutlineObjectsTests : IDisposable
     }
 
     [Fact]
-    public void Targets_the_press_and_the_belt_draw_their_type_and_normals_while_the_clouds_take_no_outline()
+    public void TargetsThePressAndTheBeltDrawTheirTypeAndNormalsWhileTheCloudsTakeNoOutline()
     {
         game.Step(30);
         var can = EngineObject.Instantiate(Resources.Load<GameObject>(TargetFactory.PATH + "TargetCan")!)!;

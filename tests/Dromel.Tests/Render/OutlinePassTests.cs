@@ -18,7 +18,7 @@ public sealed class OutlinePassTests : IDisposable
     {
         GameBoot.ResetEngine(static () => 0d, 540, 960);
         ForwardRendererData.Install();
-        AddCamera("Main Camera", 0f);
+        TestCamera.Add("Main Camera", 0f);
     }
 
     public void Dispose()
@@ -26,16 +26,6 @@ public sealed class OutlinePassTests : IDisposable
         Scene.Unload();
         RenderPipeline.Reset();
         DromelGame.ForgetServices();
-    }
-
-    private static Camera AddCamera(string name, float depth)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(0, 0, 10);
-        go.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
-        var cam = go.AddComponent<Camera>();
-        cam.Depth = depth;
-        return cam;
     }
 
     private static MeshRenderer Add(string name, Material material, int layer = 0, uint renderingLayers = RenderingLayers.DEFAULT, int sortingOrder = 0)
@@ -61,7 +51,7 @@ public sealed class OutlinePassTests : IDisposable
         => backend.Draws.Where(d => d.Renderer?.GameObject.Name == name).Select(static d => d.Pass!.GetType().Name).ToList();
 
     [Fact]
-    public void A_frame_draws_the_camera_textures_the_scene_the_outline_and_then_the_interface_at_screen_size()
+    public void AFrameDrawsTheCameraTexturesTheSceneTheOutlineAndThenTheInterfaceAtScreenSize()
     {
         RenderPipeline.QualityLevel = 0;
         Add("Can", Toon());
@@ -125,7 +115,7 @@ public sealed class OutlinePassTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Renderers))]
-    public void Each_pass_draws_only_the_renderers_its_filter_takes(string name, int layer, uint renderingLayers, bool transparent, string[] expected)
+    public void EachPassDrawsOnlyTheRenderersItsFilterTakes(string name, int layer, uint renderingLayers, bool transparent, string[] expected)
     {
         Add(name, transparent ? Unlit() : Toon(), layer, renderingLayers);
         backend.RenderFrame();
@@ -147,7 +137,7 @@ public sealed class OutlinePassTests : IDisposable
     }
 
     [Fact]
-    public void UI_effects_draw_after_every_UI_renderer_whatever_their_sorting_order()
+    public void UIEffectsDrawAfterEveryUIRendererWhateverTheirSortingOrder()
     {
         Add("Effect", Unlit(), ForwardRendererData.UI_EFFECT_LAYER, sortingOrder: -100);
         Add("PanelA", Unlit(), LayerMask.UI, sortingOrder: 50);
@@ -159,9 +149,9 @@ public sealed class OutlinePassTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_last_camera_draws_the_canvases_so_the_interface_is_drawn_once_over_everything()
+    public void OnlyTheLastCameraDrawsTheCanvasesSoTheInterfaceIsDrawnOnceOverEverything()
     {
-        AddCamera("Overlay Camera", 5f).ClearFlags = CameraClearFlags.Depth;
+        TestCamera.Add("Overlay Camera", 5f).ClearFlags = CameraClearFlags.Depth;
         backend.RenderFrame();
 
         var events = backend.Events;
@@ -171,6 +161,6 @@ public sealed class OutlinePassTests : IDisposable
     }
 
     [Fact]
-    public void A_pass_without_a_command_buffer_to_release_into_is_an_argument_error()
+    public void APassWithoutACommandBufferToReleaseIntoIsAnArgumentError()
         => Assert.Throws<ArgumentNullException>(() => new DepthRenderPass().FrameCleanup(null!));
 }

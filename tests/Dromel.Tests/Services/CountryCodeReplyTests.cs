@@ -3,43 +3,8 @@ using Dromel.Tests.Support;
 namespace Dromel.Tests.Services;
 
 /// <summary>What the start-up country-code step keeps of a hostile or broken reply, through the booted game.</summary>
-public sealed class CountryCodeReplyTests : IDisposable
+public sealed class CountryCodeReplyTests : CountryCodeTestBase
 {
-    private readonly List<GameHost> hosts = new();
-    private readonly LocalHttpServer server = new();
-
-    public CountryCodeReplyTests()
-    {
-        Set(BuildSettings.COUNTRY_CODE_BASE_URL_KEY, server.BaseUrl);
-        // The time cap is a setting; a short one keeps the hanging server's row quick.
-        Set(BuildSettings.REQUEST_TIMEOUT_SECONDS_KEY, "0.5");
-    }
-
-    public void Dispose()
-    {
-        foreach (var h in hosts) h.Dispose();
-        server.Dispose();
-        BuildSettings.Reset();
-    }
-
-    private static void Set(string key, string value) => Assert.True(BuildSettings.TrySet(key, value, out var error), error);
-
-    private static GameSettingsData Settings => GameDataManager.Instance.SettingsData;
-
-    private GameHost Boot()
-    {
-        var host = new GameHost();
-        hosts.Add(host);
-        return host;
-    }
-
-    private static void RunUntilFinished(GameHost host)
-        => Assert.True(host.Host.RunUntil(() =>
-        {
-            Thread.Sleep(5);
-            return Settings.IsFinishRequestCountryCode();
-        }, maxFrames: 2000), "the country-code request never finished");
-
     public static TheoryData<string, string?, bool> Replies => new()
     {
         { "two capital letters", "JP", false },
@@ -80,7 +45,7 @@ public sealed class CountryCodeReplyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Replies))]
-    public void Only_a_code_of_two_capital_letters_is_stored_and_anything_else_leaves_the_consent_question_due(
+    public void OnlyACodeOfTwoCapitalLettersIsStoredAndAnythingElseLeavesTheConsentQuestionDue(
         string what, string? stored, bool asksConsent)
     {
         Serve(what);
@@ -138,7 +103,7 @@ public sealed class CountryCodeReplyTests : IDisposable
     }
 
     [Fact]
-    public void The_credentials_of_the_service_address_never_reach_the_log()
+    public void TheCredentialsOfTheServiceAddressNeverReachTheLog()
     {
         var refusing = new Uri(LocalHttpServer.RefusingUrl());
         Set(BuildSettings.COUNTRY_CODE_BASE_URL_KEY, $"http://player:hunter2@{refusing.Host}:{refusing.Port}");
@@ -154,6 +119,6 @@ public sealed class CountryCodeReplyTests : IDisposable
     [InlineData("http://u:p@host:8/x", "http://host:8/x")]
     [InlineData("failed https://a@b/c and http://x:y@z", "failed https://b/c and http://z")]
     [InlineData("http://host/path@v1", "http://host/path@v1")]
-    public void Addresses_are_shown_without_their_user_and_password(string text, string shown)
+    public void AddressesAreShownWithoutTheirUserAndPassword(string text, string shown)
         => Assert.Equal(shown, ServerAPI.WithoutCredentials(text));
 }

@@ -3,55 +3,10 @@ using Dromel.Tests.Support;
 namespace Dromel.Tests.Services;
 
 /// <summary>The start-up country-code step against a local server, through the booted game.</summary>
-public sealed class CountryCodeTests : IDisposable
+public sealed class CountryCodeTests : CountryCodeTestBase
 {
-    private readonly List<GameHost> hosts = new();
-    private readonly LocalHttpServer server = new();
-
-    public CountryCodeTests()
-    {
-        Set(BuildSettings.COUNTRY_CODE_BASE_URL_KEY, server.BaseUrl);
-        Set(BuildSettings.REQUEST_TIMEOUT_SECONDS_KEY, "0.5");
-    }
-
-    public void Dispose()
-    {
-        foreach (var h in hosts)
-        {
-            h.Dispose();
-            try
-            {
-                Directory.Delete(h.DataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-        server.Dispose();
-        BuildSettings.Reset();
-    }
-
-    private static void Set(string key, string value) => Assert.True(BuildSettings.TrySet(key, value, out var error), error);
-
-    private static GameSettingsData Settings => GameDataManager.Instance.SettingsData;
-
-    private GameHost Boot(string? dataDir = null)
-    {
-        var host = new GameHost(dataDir);
-        hosts.Add(host);
-        return host;
-    }
-
-    /// <summary>Steps frames, giving the network real time, until the request has finished (at most about 5 s).</summary>
-    private static void RunUntilFinished(GameHost host)
-        => Assert.True(host.Host.RunUntil(() =>
-        {
-            Thread.Sleep(5);
-            return Settings.IsFinishRequestCountryCode();
-        }, maxFrames: 1000), "the country-code request never finished");
-
     [Fact]
-    public void A_code_received_once_is_stored_and_the_next_start_sends_nothing()
+    public void ACodeReceivedOnceIsStoredAndTheNextStartSendsNothing()
     {
         server.Body = """{"countryCode":"DE","region":"ignored"}""";
         var first = Boot();
@@ -65,9 +20,11 @@ public sealed class CountryCodeTests : IDisposable
         GameDataManager.Instance.Update();
         first.Dispose();
 
-        Boot(first.DataDir);
+        var second = Boot(first.DataDir);
         Assert.True(Settings.IsFinishRequestCountryCode());
-        Thread.Sleep(50);
+        // Past the start-up hook that would send it; a request sent there would be answered, and so counted, by now.
+        second.Step(30);
+        Assert.True(GameHost.AnswersIn());
         Assert.Single(server.Requests);
     }
 
@@ -85,7 +42,7 @@ public sealed class CountryCodeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failed_request_stores_nothing_and_still_finishes(string what, int status, string body, bool reachable)
+    public void AFailedRequestStoresNothingAndStillFinishes(string what, int status, string body, bool reachable)
     {
         server.Status = status;
         server.Body = body;
@@ -105,7 +62,7 @@ public sealed class CountryCodeTests : IDisposable
     }
 
     [Fact]
-    public void A_reply_without_a_code_stores_none_so_the_next_start_asks_again()
+    public void AReplyWithoutACodeStoresNoneSoTheNextStartAsksAgain()
     {
         server.Body = "{}";
         var first = Boot();
@@ -120,7 +77,7 @@ public sealed class CountryCodeTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_service_address_no_request_is_sent_and_the_step_finishes()
+    public void WithoutAServiceAddressNoRequestIsSentAndTheStepFinishes()
     {
         BuildSettings.Reset();
         var host = Boot();

@@ -12,7 +12,7 @@ public sealed class CountryCodeUtilityTests
     [InlineData("US", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void IsEU_knows_the_union_as_it_writes_its_codes(string? code, bool eu)
+    public void IsEUKnowsTheUnionAsItWritesItsCodes(string? code, bool eu)
         => Assert.Equal(eu, CountryCodeUtility.IsEU(code));
 
     [Theory]
@@ -21,10 +21,10 @@ public sealed class CountryCodeUtilityTests
     [InlineData("  ", true)]
     [InlineData("\t", true)]
     [InlineData("JP", false)]
-    public void IsEmpty_is_true_for_no_code_and_for_blanks(string? code, bool empty)
+    public void IsEmptyIsTrueForNoCodeAndForBlanks(string? code, bool empty)
         => Assert.Equal(empty, CountryCodeUtility.IsEmpty(code));
 
     [Fact]
-    public void The_list_has_the_27_member_states()
+    public void TheListHasThe27MemberStates()
         => Assert.Equal(27, CountryCodeUtility.EUCountries.Distinct().Count());
 }

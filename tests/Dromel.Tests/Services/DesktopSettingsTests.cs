@@ -20,7 +20,7 @@ public sealed class DesktopSettingsTests : IDisposable
     private void WriteFile(string json) => File.WriteAllText(Path.Combine(folder, DesktopSettings.FileName), json);
 
     [Fact]
-    public void The_built_in_values_have_the_stated_forms()
+    public void TheBuiltInValuesHaveTheStatedForms()
     {
         foreach (var (key, value) in new[]
         {
@@ -33,7 +33,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_settings_file_is_read_without_errors()
+    public void TheShippedSettingsFileIsReadWithoutErrors()
     {
         var rest = DesktopSettings.Load(Array.Empty<string>(), AppContext.BaseDirectory, out var errors);
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, DesktopSettings.FileName)));
@@ -43,7 +43,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_command_line_wins_over_the_environment_which_wins_over_the_file()
+    public void TheCommandLineWinsOverTheEnvironmentWhichWinsOverTheFile()
     {
         WriteFile("""{ "Services": { "RequestTimeoutSeconds": 3, "CountryCodeBaseUrl": "http://127.0.0.1:9/" } }""");
         Environment.SetEnvironmentVariable(TimeoutVariable, "4");
@@ -59,7 +59,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Settings_options_are_taken_out_and_the_launcher_keeps_its_own()
+    public void SettingsOptionsAreTakenOutAndTheLauncherKeepsItsOwn()
     {
         var rest = DesktopSettings.Load(
             new[] { "--data-dir", "/tmp/x", "--Save:Salt=abcdefghijklmnopqrst-@", "--lang", "ja", "--Ads:RewardUnitId", "0123456789abcdef" },
@@ -79,7 +79,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("--Services:RequestTimeoutSeconds=0", "Services:RequestTimeoutSeconds")]
     [InlineData("--Save:Pasword=abc", "Save:Pasword")]
     [InlineData("--Save:Password", "Save:Password")]
-    public void A_wrong_setting_is_an_error_that_never_shows_a_secret(string arg, string name)
+    public void AWrongSettingIsAnErrorThatNeverShowsASecret(string arg, string name)
     {
         var before = BuildSettings.SavePassword;
         DesktopSettings.Load(new[] { arg }, folder, out var errors);
@@ -91,7 +91,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_settings_file_that_is_not_json_is_an_error()
+    public void ASettingsFileThatIsNotJsonIsAnError()
     {
         WriteFile("{ not json");
         DesktopSettings.Load(Array.Empty<string>(), folder, out var errors);

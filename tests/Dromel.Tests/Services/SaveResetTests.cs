@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Dromel.Desktop;
 
 namespace Dromel.Tests.Services;
@@ -65,12 +64,6 @@ public sealed class SaveResetTests : IDisposable
     [InlineData(new string[0], false)]
     public void TheOptionIsReadFromTheCommandLine(string[] args, bool reset)
     {
-        var command = CommandLine.BuildCommand(out var read);
-        LaunchOptions? options = null;
-        command.SetAction(r => options = read(r));
-        var parsed = command.Parse(args);
-        Assert.Empty(parsed.Errors);
-        parsed.Invoke();
-        Assert.Equal(reset, options!.Reset);
+        Assert.Equal(reset, Support.LaunchArgs.Parse(args).Reset);
     }
 }

@@ -34,11 +34,7 @@ public sealed class ServerAPITests : IDisposable
 
     private (bool Ok, string Text) WaitForReply()
     {
-        Assert.True(host.Host.RunUntil(() =>
-        {
-            Thread.Sleep(5);
-            return replies.Count > 0;
-        }, maxFrames: 1000), "no reply");
+        Assert.True(host.Host.RunUntil(() => GameHost.AnswersIn() && replies.Count > 0, maxFrames: 30), "no reply");
         host.Step(5);
         return Assert.Single(replies);
     }
@@ -50,7 +46,7 @@ public sealed class ServerAPITests : IDisposable
     [InlineData(301, false)]
     [InlineData(404, false)]
     [InlineData(503, false)]
-    public void The_reply_is_ok_exactly_for_a_2xx_status_and_carries_the_body(int status, bool ok)
+    public void TheReplyIsOkExactlyForA2xxStatusAndCarriesTheBody(int status, bool ok)
     {
         server.Status = status;
         server.Body = status == 204 ? "" : "body " + status;
@@ -61,7 +57,7 @@ public sealed class ServerAPITests : IDisposable
     }
 
     [Fact]
-    public void The_answer_never_comes_inside_the_starting_call()
+    public void TheAnswerNeverComesInsideTheStartingCall()
     {
         Api.RequestGetCountryCode("get", new WebForm(), OnReceive);
         Assert.Empty(replies);
@@ -69,7 +65,7 @@ public sealed class ServerAPITests : IDisposable
     }
 
     [Fact]
-    public void A_post_sends_the_form_fields()
+    public void APostSendsTheFormFields()
     {
         var form = new WebForm();
         form.AddField("name", "black cat");
@@ -84,7 +80,7 @@ public sealed class ServerAPITests : IDisposable
     }
 
     [Fact]
-    public void A_get_does_not_send_the_form()
+    public void AGetDoesNotSendTheForm()
     {
         var form = new WebForm();
         form.AddField("a", "1");
@@ -94,7 +90,7 @@ public sealed class ServerAPITests : IDisposable
     }
 
     [Fact]
-    public void A_refused_connection_is_a_network_failure_with_its_error_text()
+    public void ARefusedConnectionIsANetworkFailureWithItsErrorText()
     {
         Api.RequestGet(LocalHttpServer.RefusingUrl() + "/x", null, OnReceive);
         var (ok, text) = WaitForReply();
@@ -103,7 +99,7 @@ public sealed class ServerAPITests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_never_answers_is_given_up_after_the_time_out()
+    public void AServerThatNeverAnswersIsGivenUpAfterTheTimeOut()
     {
         server.Answer = false;
         Api.RequestGet(server.BaseUrl + "/slow", null, OnReceive);
@@ -111,14 +107,11 @@ public sealed class ServerAPITests : IDisposable
     }
 
     [Fact]
-    public void A_missing_callback_is_skipped()
+    public void AMissingCallbackIsSkipped()
     {
         Api.RequestGet(server.BaseUrl + "/x", null, null);
-        Assert.True(host.Host.RunUntil(() =>
-        {
-            Thread.Sleep(5);
-            return !server.Requests.IsEmpty;
-        }, maxFrames: 1000));
+        Assert.True(GameHost.AnswersIn());
+        Assert.False(server.Requests.IsEmpty);
         host.Step(10);
     }
 }

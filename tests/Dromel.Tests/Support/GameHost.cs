@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
         DromelGame.ForgetServices();
         DromelGame.EnterTitle = enterTitle;
         Host = new HeadlessHost(width, height);
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        GameAssets.Use();
         Application.PersistentDataPath = DataDir;
         Application.SystemLanguage = language;
         Log.ToConsole = false;
@@ -58,28 +58,28 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Steps with the game clock stopped until the country-code answer is in. The request runs off the main thread
-    /// (a local server in most tests), so a busy machine answers after more frames; the run is then the same however long it took.
+    /// (a local server in most tests): between frames the test waits for the request's own end instead of stepping
+    /// against real time, so the answer lands at the same frame however long the machine took.
     /// </summary>
     public void WaitForCountryCode()
     {
         float delta = Host.FrameDelta;
         Host.FrameDelta = 0f;
-        var waited = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            while (GameDataManager.Instance?.SettingsData.IsFinishRequestCountryCode() == false && waited.Elapsed < TimeSpan.FromSeconds(60))
-            {
-                Thread.Sleep(1);
-                Host.Step();
-            }
+            bool done = Host.RunUntil(() => AnswersIn() && GameDataManager.Instance?.SettingsData.IsFinishRequestCountryCode() != false, 300);
+            if (!done) throw new InvalidOperationException("The country-code request never finished");
         }
         finally
         {
             Host.FrameDelta = delta;
         }
-        if (GameDataManager.Instance?.SettingsData.IsFinishRequestCountryCode() == false)
-            throw new InvalidOperationException("The country-code request never finished");
     }
+
+    /// <summary>Waits (a minute at most) until every web request sent so far has its answer; true once they have.</summary>
+    public static bool AnswersIn() => ServerAPI.WaitForAnswers(TimeSpan.FromSeconds(60))
+        ? true
+        : throw new InvalidOperationException("A web request got no answer within a minute");
 
     /// <summary>The current scene and every line logged so far, for a failure's message.</summary>
     public string Trace() => (GameSceneManager.Instance?.currentScene?.GetType().Name ?? "no scene") + ": "

@@ -5,14 +5,14 @@ public sealed class FontTests
     [Fact]
     public void TheShippedFontCoversAsciiAndTheJapaneseOfTheGame()
     {
-        Engine.Assets.Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Support.GameAssets.Use();
         var font = UIFonts.Main;
         Assert.NotNull(font);
         Assert.All(Enumerable.Range(33, 94), c => Assert.True(font.HasGlyph(c), $"no glyph for '{(char)c}'"));
         Assert.All("ステージクリア缶をつぶそう！パーフェクト星", c => Assert.True(font.HasGlyph(c), $"no glyph for '{c}'"));
         Assert.True(font.Advance('W') > font.Advance('i'), "a proportional font");
         Assert.InRange(font.Ascent, 0.6f, 1f);
-        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Assets", "License", "VL-PGothic-LICENSE.txt")));
+        Assert.True(File.Exists(Path.Combine(Support.GameAssets.Root, "License", "VL-PGothic-LICENSE.txt")));
     }
 
     [Fact]

@@ -9,12 +9,12 @@ public sealed class LicenceTextTests
 {
     private static string Licence()
     {
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Support.GameAssets.Use();
         return (Resources.Load<TextAsset>("License") ?? throw new Xunit.Sdk.XunitException("no text asset \"License\"")).Text;
     }
 
     [Fact]
-    public void It_names_every_package_the_game_ships_with_its_version()
+    public void ItNamesEveryPackageTheGameShipsWithItsVersion()
     {
         // The game's own dependency file lists what goes out with the executable.
         using var deps = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Dromel.Desktop.deps.json")));
@@ -33,7 +33,7 @@ public sealed class LicenceTextTests
     }
 
     [Fact]
-    public void Its_tags_are_understood_and_the_font_has_every_character()
+    public void ItsTagsAreUnderstoodAndTheFontHasEveryCharacter()
     {
         var shown = RichText.Parse(Licence(), new List<TextRun>());
         Assert.DoesNotContain("<color", shown);

@@ -10,7 +10,7 @@ public sealed class ShopThumbnailTests
 
     private static List<(string name, Texture2D picture)> MachinePictures()
     {
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        Support.GameAssets.Use();
         var shop = MasterShopItemCollection.LoadFromJson(Resources.Load<TextAsset>(MasterManager.SHOP_ITEM_PATH)!.Text);
         var machines = shop.GetAll().Where(i => i.type == 1).ToList();
         Assert.Equal(7, machines.Count);
@@ -19,7 +19,7 @@ public sealed class ShopThumbnailTests
     }
 
     [Fact]
-    public void Every_machine_item_has_a_square_cut_out_picture_with_the_machine_in_the_middle()
+    public void EveryMachineItemHasASquareCutOutPictureWithTheMachineInTheMiddle()
     {
         foreach (var (name, picture) in MachinePictures())
         {
@@ -46,7 +46,7 @@ public sealed class ShopThumbnailTests
     }
 
     [Fact]
-    public void No_two_machines_share_a_picture()
+    public void NoTwoMachinesShareAPicture()
     {
         var pictures = MachinePictures();
         for (int i = 0; i < pictures.Count; i++)

@@ -6,24 +6,6 @@ using Engine.UI;
 
 namespace Dromel.Tests.UI;
 
-/// <summary>A view with two buttons side by side over its lower half and a label; registered as "UI/Views/TestView".</summary>
-public class TestView : UIView
-{
-    public CustomButton? left;
-    public CustomButton? right;
-}
-
-/// <summary>Another view class, registered as "UI/Views/OtherView".</summary>
-public class OtherView : UIView
-{
-}
-
-/// <summary>A full-screen hold button, registered as "UI/Views/HoldView".</summary>
-public class HoldView : UIView
-{
-    public HoldButton? hold;
-}
-
 /// <summary>Templates the UI tests load by name; registered once per process.</summary>
 internal static class TestViews
 {

@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Dromel.WindowTests.Support;
 
 /// <summary>
@@ -9,6 +7,8 @@ namespace Dromel.WindowTests.Support;
 public sealed class AfterHandOver : Behaviour
 {
     private Action? add;
+
+    public static void Add<T>() where T : Component, new() => Add<T>(typeof(T).Name);
 
     public static void Add<T>(string name) where T : Component, new()
         => new GameObject(name + "Waiting").AddComponent<AfterHandOver>().add = () => new GameObject(name).AddComponent<T>();

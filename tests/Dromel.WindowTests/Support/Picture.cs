@@ -1,6 +1,3 @@
-using System.Numerics;
-using StbImageSharp;
-
 namespace Dromel.WindowTests.Support;
 
 /// <summary>A screenshot read back from PNG, with the few measurements the window tests make.</summary>

@@ -17,7 +17,7 @@ public static class PlayEntry
     /// </summary>
     public static void Request(int stage = 1)
     {
-        TitleRun.SaveAnsweredConsent(Engine.Core.Application.PersistentDataPath);
+        WindowGame.SaveAnsweredConsent(Engine.Core.Application.PersistentDataPath);
         DevEntry.RequestStage(stage);
     }
 

@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Dromel.WindowTests.Support;
 
 /// <summary>Resizes the window on the third frame, as a player dragging its border would.</summary>

@@ -1,7 +1,3 @@
-using Engine.Assets;
-using Engine.Core;
-using StbImageSharp;
-
 namespace Dromel.WindowTests.Support;
 
 /// <summary>Colour reads and counts on a decoded screenshot, shared by the view window tests.</summary>

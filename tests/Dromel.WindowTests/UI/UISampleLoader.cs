@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Dromel.WindowTests.UI;
 
 /// <summary>Opens the sample view once the first scene is running.</summary>

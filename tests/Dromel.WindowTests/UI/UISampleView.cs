@@ -1,7 +1,4 @@
-using System.Numerics;
 using Dromel.Content.Views;
-using Engine.Assets;
-using Engine.Core;
 using Engine.Rendering.UI;
 using Engine.UI;
 

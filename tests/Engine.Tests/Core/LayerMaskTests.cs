@@ -16,14 +16,14 @@ public sealed class LayerMaskTests : IDisposable
     [InlineData("UIEffect", -1)]
     [InlineData("", -1)]
     [InlineData("ui", -1)]
-    public void Engine_layers_have_their_names(string name, int layer)
+    public void EngineLayersHaveTheirNames(string name, int layer)
     {
         Assert.Equal(layer, LayerMask.NameToLayer(name));
         if (layer >= 0) Assert.Equal(name, LayerMask.LayerToName(layer));
     }
 
     [Fact]
-    public void A_game_names_its_own_layers_but_not_the_engines_and_a_fresh_boot_forgets_them()
+    public void AGameNamesItsOwnLayersButNotTheEnginesAndAFreshBootForgetsThem()
     {
         LayerMask.SetLayerName(8, "UIEffect");
         LayerMask.SetLayerName(LayerMask.UI, "Menus");

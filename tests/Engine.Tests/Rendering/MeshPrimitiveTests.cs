@@ -27,7 +27,7 @@ public class MeshPrimitiveTests
 
     [Theory]
     [MemberData(nameof(Extents))]
-    public void Shapes_fill_exactly_the_requested_extents(string shape, Vector3 min, Vector3 max)
+    public void ShapesFillExactlyTheRequestedExtents(string shape, Vector3 min, Vector3 max)
     {
         var (lo, hi) = Make(shape).Bounds;
         Assert.True(Vector3.Distance(lo, min) < 1e-4f, $"{shape} min {lo}");
@@ -40,7 +40,7 @@ public class MeshPrimitiveTests
     [InlineData("cylinder")]
     [InlineData("sphere")]
     [InlineData("quad")]
-    public void Triangles_wind_counter_clockwise_towards_their_unit_normals_and_uvs_stay_in_range(string shape)
+    public void TrianglesWindCounterClockwiseTowardsTheirUnitNormalsAndUvsStayInRange(string shape)
     {
         var m = Make(shape);
         Assert.Equal(m.Vertices.Length, m.Normals.Length);
@@ -77,7 +77,7 @@ public class MeshPrimitiveTests
     }
 
     [Fact]
-    public void Pictures_stand_upright_on_the_quad_and_the_box_sides()
+    public void PicturesStandUprightOnTheQuadAndTheBoxSides()
     {
         // Texture row 0 (v = 0) is the picture's top: it belongs at the top of each upright face.
         var quad = Mesh.Quad(2f, 1f);

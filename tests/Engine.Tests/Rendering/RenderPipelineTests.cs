@@ -12,7 +12,7 @@ public sealed class RenderPipelineTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void Passes_run_in_event_order_and_custom_passes_run_before_built_in_ones_of_the_same_event()
+    public void PassesRunInEventOrderAndCustomPassesRunBeforeBuiltInOnesOfTheSameEvent()
     {
         var feature = new ProbeFeature(
             new ProbePass(RenderPassEvent.RenderingUI, "ui"),
@@ -64,7 +64,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void An_override_material_replaces_the_objects_materials_but_only_objects_with_the_pass_take_part()
+    public void AnOverrideMaterialReplacesTheObjectsMaterialsButOnlyObjectsWithThePassTakePart()
     {
         var depth = RenderScene.Unlit();
         scene.Add("Toon", RenderScene.Toon());
@@ -89,7 +89,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void Opaque_objects_draw_by_queue_then_front_to_back_and_transparent_ones_back_to_front()
+    public void OpaqueObjectsDrawByQueueThenFrontToBackAndTransparentOnesBackToFront()
     {
         scene.Add("Far", RenderScene.Toon(), new Vector3(0, 0, -5));
         scene.Add("Near", RenderScene.Toon(), new Vector3(0, 0, 3));
@@ -107,7 +107,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void Cameras_draw_by_depth_and_clear_as_their_flags_say()
+    public void CamerasDrawByDepthAndClearAsTheirFlagsSay()
     {
         var overlay = scene.AddCamera("Overlay", 5f);
         overlay.ClearFlags = CameraClearFlags.Depth;
@@ -122,7 +122,7 @@ public sealed class RenderPipelineTests : IDisposable
     }
 
     [Fact]
-    public void A_pass_that_configures_a_temporary_target_draws_into_it_publishes_it_and_releases_it_after_the_camera()
+    public void APassThatConfiguresATemporaryTargetDrawsIntoItPublishesItAndReleasesItAfterTheCamera()
     {
         scene.Add("Box", RenderScene.Toon());
         RenderPipeline.Features.Add(new ProbeFeature(new TexturePass()));

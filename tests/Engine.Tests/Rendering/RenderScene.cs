@@ -18,15 +18,7 @@ public sealed class RenderScene : IDisposable
         Camera = AddCamera("Main Camera", 0f);
     }
 
-    public Camera AddCamera(string name, float depth)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(0, 0, 10);
-        go.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
-        var cam = go.AddComponent<Camera>();
-        cam.Depth = depth;
-        return cam;
-    }
+    public Camera AddCamera(string name, float depth) => TestCamera.Add(name, depth);
 
     public MeshRenderer Add(string name, Material material, Vector3 position = default, int layer = 0, uint renderingLayers = 1)
     {

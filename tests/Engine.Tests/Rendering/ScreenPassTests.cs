@@ -51,7 +51,7 @@ public sealed class ScreenPassTests : IDisposable
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 0)]
-    public void A_profiling_scope_takes_a_sample_each_time_its_commands_run(bool execute, int samples)
+    public void AProfilingScopeTakesASampleEachTimeItsCommandsRun(bool execute, int samples)
     {
         var sampler = new ProfilingSampler("Timed");
         RenderPipeline.Features.Add(new ProbeFeature(new TimedPass(sampler, execute)));

@@ -17,7 +17,7 @@ public sealed class ShaderTests : IDisposable
     }
 
     [Fact]
-    public void Uniform_declarations_are_read_past_comments_qualifiers_and_lists()
+    public void UniformDeclarationsAreReadPastCommentsQualifiersAndLists()
     {
         const string glsl = """
             #version 330
@@ -35,7 +35,7 @@ public sealed class ShaderTests : IDisposable
     }
 
     [Fact]
-    public void The_built_in_shaders_are_registered_with_their_passes_and_render_state()
+    public void TheBuiltInShadersAreRegisteredWithTheirPassesAndRenderState()
     {
         var toon = Shader.Find(BuiltinShaders.Toon)!;
         Assert.Equal(new[] { "UniversalForward", "ObjectId", "DepthOnly" }, toon.Passes);
@@ -52,7 +52,7 @@ public sealed class ShaderTests : IDisposable
     }
 
     [Fact]
-    public void A_game_shader_is_read_from_the_assets_shaders_folder_with_the_standard_vertex_stage_as_fallback()
+    public void AGameShaderIsReadFromTheAssetsShadersFolderWithTheStandardVertexStageAsFallback()
     {
         Directory.CreateDirectory(Path.Combine(root, "Shaders", "Hidden"));
         File.WriteAllText(Path.Combine(root, "Shaders", "Hidden", "Glow.fs"), "#version 330\nuniform vec4 _GlowColor;\nuniform sampler2D _CameraDepthTexture;\nout vec4 c; void main(){ c = _GlowColor; }");
@@ -69,7 +69,7 @@ public sealed class ShaderTests : IDisposable
     }
 
     [Fact]
-    public void A_material_falls_back_to_its_shaders_defaults_and_keeps_its_own_values_when_copied()
+    public void AMaterialFallsBackToItsShadersDefaultsAndKeepsItsOwnValuesWhenCopied()
     {
         var m = Material.Create(BuiltinShaders.Toon, Color.Red);
         Assert.Equal(new Color(0.70f, 0.68f, 0.86f), m.GetColor("_ShadeColor"));

@@ -33,7 +33,4 @@ public static class StageParts
         mr.Material = material;
         return go;
     }
-
-    /// <summary>A rotation that lays a Y-axis cylinder along Z (rollers across the belt).</summary>
-    public static Quaternion AlongZ => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 }

@@ -23,8 +23,8 @@ public static class ViewTemplates
         Templates.Register(ChallengeResultViewTemplate.PATH, ChallengeResultViewTemplate.Build);
         Templates.Register(PopupViewTemplate.PATH, PopupViewTemplate.Build);
         Templates.Register(GDPRViewTemplate.PATH, GDPRViewTemplate.Build);
-        Templates.Register(StarOfferViewTemplate.PATH, StarOfferViewTemplate.Build);
-        Templates.Register(FocusOfferViewTemplate.PATH, FocusOfferViewTemplate.Build);
+        Templates.Register(SpecialOfferViewTemplate.PATH, SpecialOfferViewTemplate.Build);
+        Templates.Register(SpecialConcentrateOfferViewTemplate.PATH, SpecialConcentrateOfferViewTemplate.Build);
         Templates.Register(TutorialViewTemplate.PATH, TutorialViewTemplate.Build);
         Templates.Register(TextViewTemplate.PATH, TextViewTemplate.Build);
         Templates.Register(TitleViewTemplate.PATH, TitleViewTemplate.Build);

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Dromel.Content.Views;
 
 /// <summary>"UI/Views/SpecialOfferView": the bonus chance — a big star with the multiplier, the offer text and "No, thanks" / "Watch".</summary>
-public static class StarOfferViewTemplate
+public static class SpecialOfferViewTemplate
 {
     public const string PATH = "UI/Views/SpecialOfferView";
 

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Dromel.Content.Views;
 
 /// <summary>"UI/Views/SpecialConcentrateOfferView": the focus boost — a target mark, the offer text and "No, thanks" / "Watch".</summary>
-public static class FocusOfferViewTemplate
+public static class SpecialConcentrateOfferViewTemplate
 {
     public const string PATH = "UI/Views/SpecialConcentrateOfferView";
 
