@@ -201,6 +201,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private void ClearNow(bool clearDepth, bool clearColor, Core.Color color)
     {
+        if (clearDepth && bound is not null) SettleDepthSource(bound);
         Rlgl.DrawRenderBatchActive();
         var (r, g, b, a) = color.ToBytes();
         Rlgl.ClearColor(r, g, b, a);
@@ -274,17 +275,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         Settle();
         if (mesh.Indices.Length == 0 || mesh.Vertices.Length == 0) return;
-        if (recording is not null && ReferenceEquals(bound, recording.Target))
-        {
-            var (held, _) = ResolveProgram(material, passIndex);
-            if (held is null) return;
-            // Textures are bound as they are when drawn: a pass that samples any is not held.
-            if (held.Samplers.Length == 0)
-            {
-                recording.Draws.Add(new HeldDraw { Mesh = mesh, Matrix = localToWorld, Material = material, Pass = passIndex, Renderer = renderer });
-                return;
-            }
-        }
+        if (HoldDraw(mesh, localToWorld, material, passIndex, renderer)) return;
         RunHeldPassesKeepingTarget();
         DrawNow(mesh, localToWorld, material, passIndex);
     }
@@ -334,6 +325,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             matrices3D = true;
         }
+        if (shader.ZWrite && bound is not null) SettleDepthSource(bound);
         ApplyState(shader, threeD: true);
     }
 
@@ -437,6 +429,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Copies whole buffers between two targets of one size (depth needs the same depth format).</summary>
     private void CopyBuffers(GpuTarget from, GpuTarget to, int mask)
     {
+        if ((mask & DepthBufferBit) != 0) SettleDepthSource(to);
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, from.FramebufferId);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, to.FramebufferId);
