@@ -98,9 +98,9 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
         var forward = camera.Transform.Forward;
         int uiLayers = LayerMask.GetMask(ForwardRendererData.UI_LAYER_NAME, ForwardRendererData.UI_EFFECT_LAYER_NAME);
-        var noOutline = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.NO_OUTLINE)!;
-        var depth = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.DEPTH)!;
-        var depthNormals = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.DEPTH_NORMALS)!;
+        var noOutline = Engine.Rendering.Shader.Find(Dromel.Render.Outline.OutlineShaders.NO_OUTLINE)!;
+        var depth = Engine.Rendering.Shader.Find(Dromel.Render.Outline.OutlineShaders.DEPTH)!;
+        var depthNormals = Engine.Rendering.Shader.Find(Dromel.Render.Outline.OutlineShaders.DEPTH_NORMALS)!;
         foreach (var r in Renderer.All)
         {
             if (!r.IsActiveAndEnabled) continue;
@@ -120,7 +120,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
                 {
                     if (mat.Shader.HasPass("ObjectId")) Add(Id, item, mat, mat.Shader, "ObjectId");
                     if ((r.RenderingLayerMask & 4) != 0 && mat.Shader.HasPass("UniversalForward")) Add(NoOutline, item, mat, noOutline, "NoOutline", overrideMaterial: true);
-                    if (mat.Shader.HasPass("DepthOnly")) Add(Depth, item, mat, depth, "Depth", overrideMaterial: true);
+                    if (mat.Shader.HasPass("DepthOnly")) Add(Depth, item, mat, depth, BuiltinShaders.DepthOnly, overrideMaterial: true);
                     if ((r.RenderingLayerMask & 2) != 0 && mat.Shader.HasPass("DepthOnly")) Add(DepthNormals, item, mat, depthNormals, "DepthNormals", overrideMaterial: true);
                 }
                 if (!mat.Shader.HasPass("UniversalForward")) continue;
@@ -135,7 +135,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
         if (withOutline)
         {
-            var outlineShader = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.OUTLINE)!;
+            var outlineShader = Engine.Rendering.Shader.Find(Dromel.Render.Outline.OutlineShaders.OUTLINE)!;
             outline = ProgramOf(outlineShader, "Outline");
             outlineValues = ValuesOf(outline, new Material(outlineShader));
         }

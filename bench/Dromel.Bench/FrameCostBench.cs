@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Chapter1;
+using Dromel.Render.Outline;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;

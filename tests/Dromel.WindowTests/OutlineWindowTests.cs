@@ -1,6 +1,6 @@
 using System.Numerics;
-using Chapter1;
 using Dromel.Machines;
+using Dromel.Render.Outline;
 using Dromel.Stage;
 using Dromel.WindowTests.Support;
 using Engine.Assets;

@@ -42,6 +42,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
     /// <summary>Milliseconds of work (engine frame, drawing, buffer swap; no waiting) of each frame of the last run.</summary>
     public IReadOnlyList<double> FrameWorkMilliseconds => workTimes;
 
+    /// <summary>Draw calls of the last drawn frame (meshes and full-target copies, not the interface's quads).</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Median of <see cref="FrameWorkMilliseconds"/>, skipping the first frames (shader loading, first uploads).</summary>
     public double MedianFrameWorkMilliseconds
     {
@@ -319,6 +322,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             backend.BeginFrame();
             RenderPipeline.Render(backend, width, height);
             backend.Present(GetScreenWidth(), GetScreenHeight());
+            DrawCalls = backend.DrawCalls;
             // The interface is normally drawn by a pipeline pass (at RenderingUI); without one, canvases go over
             // the presented scene here.
             if (!backend.DrewCanvasesThisFrame) Engine.Rendering.UI.UIPainter.DrawCanvases();
