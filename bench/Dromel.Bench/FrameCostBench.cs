@@ -152,7 +152,8 @@ public static class FrameCostBench
                     theirs.Add(sw.Elapsed.TotalMicroseconds);
                     bareBodies += bare.DynamicBodies;
                 }
-                Print($"headless play, {cans} cans", ours, theirs, "us", $"({(double)onBelt / frames:F1} cans on the belt, {(double)bareBodies / frames:F1} bare dynamic bodies)");
+                Print($"headless play, {cans} cans, same work", ours, theirs, "us", $"({(double)onBelt / frames:F1} cans on the belt, {(double)bareBodies / frames:F1} bare dynamic bodies)");
+                Console.WriteLine($"{"",-34} p99 {Percentile(ours, 0.99):F1} us against {Percentile(theirs, 0.99):F1} us: {Percentile(ours, 0.99) / Percentile(theirs, 0.99):F2} game / same-work bare; load {Load()}");
                 bare.Dispose();
             }
             Console.WriteLine($"headless play allocations: {(double)stageBytes / stageFrames:F1} B/frame over {stageFrames} frames, {allocFrames} frames allocated; {stage.Presses} scored presses");
