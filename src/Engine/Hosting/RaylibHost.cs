@@ -39,7 +39,15 @@ public sealed class RaylibHost(RaylibHostOptions options)
 
     private static readonly (KeyboardKey raylib, KeyCode key)[] keyMap = BuildKeyMap();
 
-    /// <summary>Milliseconds of work (engine frame, drawing, buffer swap; no waiting) of each frame of the last run.</summary>
+    /// <summary>Frames whose work times are kept when the run has no frame count: the last five minutes at 30 per second.</summary>
+    private const int KeptWorkTimes = 30 * 60 * 5;
+
+    private int workTimesWritten;
+
+    /// <summary>
+    /// Milliseconds of work (engine frame, drawing, buffer swap; no waiting) of each frame of the last run; of its
+    /// last <see cref="KeptWorkTimes"/> frames (in no order) when it ran longer without a frame count.
+    /// </summary>
     public IReadOnlyList<double> FrameWorkMilliseconds => workTimes;
 
     /// <summary>Draw calls of the last drawn frame (meshes and full-target copies, not the interface's quads).</summary>
@@ -64,6 +72,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
     {
         clock.Restart();
         workTimes.Clear();
+        workTimesWritten = 0;
+        // Room for the whole run up front: a list that grows allocates in the frame it grows.
+        workTimes.Capacity = Math.Max(workTimes.Capacity, options.Frames is int count ? Math.Max(1, count) : KeptWorkTimes);
         width = options.Width;
         height = options.Height;
         virtualSeconds = 0;
@@ -137,7 +148,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 // A quit asked for during the frame still draws it (and takes the screenshot of it).
                 bool lastFrame = (options.Frames is int n && frame >= n) || Application.QuitRequested;
                 Draw(backend, lastFrame ? options.ScreenshotPath : null);
-                workTimes.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+                RecordWork((clock.Elapsed.TotalSeconds - start) * 1000.0);
                 if (frame == 1) LogStartup(backend);
                 if (lastFrame) break;
                 if (options.FixedStepSeconds is null) next = Pace(next + framePeriod);
@@ -175,6 +186,13 @@ public sealed class RaylibHost(RaylibHostOptions options)
             $"first frame {workTimes[0]:0} ms (engine frame {firstTickMs:0}, interface {Engine.Rendering.UI.UIPainter.LastMilliseconds:0}, " +
             $"{backend.ShaderBuilds} shader passes built in {backend.ShaderBuildMilliseconds:0} ms); " +
             $"{sinceProcess:0} ms since the process started.");
+    }
+
+    private void RecordWork(double ms)
+    {
+        if (workTimes.Count < workTimes.Capacity) workTimes.Add(ms);
+        else workTimes[workTimesWritten % workTimes.Count] = ms;
+        workTimesWritten++;
     }
 
     private void ApplyFrameRate(int fps) => framePeriod = 1.0 / (fps > 0 ? fps : 60);
