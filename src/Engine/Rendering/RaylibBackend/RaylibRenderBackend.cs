@@ -162,6 +162,12 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         Settle();
         RunHeldPassesKeepingTarget();
         Rlgl.DrawRenderBatchActive();
+        if (Engine.Rendering.UI.UIPainter.BuildCanvases() && bound is { } target)
+        {
+            // The cached texts were drawn into textures of their own.
+            bound = null;
+            Bind(target);
+        }
         if (bound is not null)
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, bound.Width, bound.Height, 0, 0, 1)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -170,7 +176,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(RL.BlendMode.Alpha);
         ForgetState();
-        Engine.Rendering.UI.UIPainter.DrawCanvases();
+        Engine.Rendering.UI.UIPainter.PaintCanvases();
         drewCanvases = true;
         matrices3D = false;
         batchPending = true;
