@@ -13,11 +13,16 @@ using RL = Raylib_cs;
 namespace Dromel.Bench;
 
 /// <summary>
-/// What a plain Raylib-cs program does to draw the game's frame: the same meshes with the same GLSL programs and
-/// material values, the same four outline textures and the outline post straight onto the window (or the scene
-/// straight onto the window without the outline), the same interface texts and panels. The draw lists are taken
-/// from the scene's renderers and canvases before the frame (<see cref="Prepare"/>), so the work follows the scene;
-/// <see cref="Draw"/> is the measured frame, from BeginDrawing to EndDrawing.
+/// What a plain Raylib-cs program does to draw the game's frame, with the same meshes, GLSL programs and material
+/// values, the same four outline textures and the same interface texts and panels, in one of two ways:
+/// - naive: as a user of plain raylib would write the look: no culling, each outline texture drawn by a pass of its
+///   own, the scene into a texture, the outline post straight onto the window (or, without the outline, the scene
+///   straight onto the window);
+/// - same work: the game's draws and passes: the meshes the game's culling keeps, one geometry pass writing the
+///   scene and the four textures (five draw buffers), the scene always in a texture, put on the window as the game
+///   puts it there (through the outline post, copied, or scaled up).
+/// The draw lists are taken from the scene's renderers and canvases before the frame (<see cref="Prepare"/>), so
+/// the work follows the scene; <see cref="Draw"/> is the measured frame, from BeginDrawing to EndDrawing.
 /// </summary>
 internal sealed unsafe class BareRaylibFrame : IDisposable
 {
@@ -46,9 +51,10 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     private static readonly Matrix4x4 depthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
     private readonly Dictionary<(Engine.Rendering.Shader, string), Program> programs = new();
-    private readonly List<Item>[] lists = { new(), new(), new(), new(), new(), new(), new() };
+    private readonly List<Item>[] lists = { new(), new(), new(), new(), new(), new(), new(), new() };
     private readonly UIDrawList ui = new();
-    private readonly RL.RenderTexture2D[] targets = new RL.RenderTexture2D[5];
+    private readonly RL.RenderTexture2D[] targets = new RL.RenderTexture2D[6];
+    private readonly bool sameWork;
     private Program? outline;
     private Vector4[] outlineValues = Array.Empty<Vector4>();
     private int tw, th;
@@ -59,11 +65,16 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     private Vector3 cameraPos, lightDir;
     private Vector4 lightColor, ambient, projectionParams;
 
-    private const int Id = 0, NoOutline = 1, Depth = 2, DepthNormals = 3, Opaque = 4, Transparent = 5, Interface = 6;
+    private const int Id = 0, NoOutline = 1, Depth = 2, DepthNormals = 3, Opaque = 4, Transparent = 5, Interface = 6, Geometry = 7;
+    private const int Scene = 4, Post = 5;
     private static readonly Color[] clears = { Color.White, Color.White, Color.Black, Color.Black };
 
     /// <summary>Draw calls of the last prepared frame (meshes and full-screen quads, not the interface).</summary>
     public int Draws { get; private set; }
+
+    public BareRaylibFrame(bool sameWork) => this.sameWork = sameWork;
+
+    public string Kind => sameWork ? "same work" : "naive";
 
     public void Prepare(bool outlineOn, float scale, int width, int height)
     {
@@ -77,7 +88,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             for (int i = 0; i < targets.Length; i++)
             {
                 targets[i] = LoadRenderTexture(w, h);
-                SetTextureFilter(targets[i].Texture, i == 4 ? TextureFilter.Bilinear : TextureFilter.Point);
+                SetTextureFilter(targets[i].Texture, i >= Scene ? TextureFilter.Bilinear : TextureFilter.Point);
             }
             tw = w;
             th = h;
@@ -98,9 +109,9 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
         var forward = camera.Transform.Forward;
         int uiLayers = LayerMask.GetMask(ForwardRendererData.UI_LAYER_NAME, ForwardRendererData.UI_EFFECT_LAYER_NAME);
-        var noOutline = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.NO_OUTLINE)!;
-        var depth = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.DEPTH)!;
-        var depthNormals = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.DEPTH_NORMALS)!;
+        var noOutline = Engine.Rendering.Shader.Find(Dromel.Render.Outline.OutlineShaders.NO_OUTLINE)!;
+        var depth = Engine.Rendering.Shader.Find(Dromel.Render.Outline.OutlineShaders.DEPTH)!;
+        var depthNormals = Engine.Rendering.Shader.Find(Dromel.Render.Outline.OutlineShaders.DEPTH_NORMALS)!;
         foreach (var r in Renderer.All)
         {
             if (!r.IsActiveAndEnabled) continue;
@@ -109,6 +120,8 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             var mesh = r.GetDrawMesh();
             if (mesh is null || mesh.Indices.Length == 0 || mesh.NativeHandle is not GpuMesh gpu) continue;
             var matrix = r.GetDrawMatrix();
+            // The game's own test: a mesh whose box lies beyond one clip plane is not drawn.
+            if (sameWork && RaylibRenderBackend.OutsideClip(gpu.Min, gpu.Max, matrix * view * projection * depthToGl)) continue;
             float d = Vector3.Dot(new Vector3(matrix.M41, matrix.M42, matrix.M43) - cameraPos, forward);
             bool onInterface = (uiLayers & (1 << layer)) != 0;
             foreach (var mat in r.SharedMaterialSlots)
@@ -116,11 +129,16 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
                 if (mat is null) continue;
                 bool opaque = RenderQueueRange.Opaque.Contains(mat.RenderQueue);
                 var item = new Item { Mesh = gpu.Mesh, Matrix = matrix, Depth = d, Queue = mat.RenderQueue, Order = r.SortingOrder };
+                if (opaque && !onInterface && withOutline && sameWork)
+                {
+                    if (mat.Shader.HasPass("UniversalForward")) AddGeometry(item, mat, r.RenderingLayerMask);
+                    continue;
+                }
                 if (opaque && !onInterface && withOutline)
                 {
                     if (mat.Shader.HasPass("ObjectId")) Add(Id, item, mat, mat.Shader, "ObjectId");
                     if ((r.RenderingLayerMask & 4) != 0 && mat.Shader.HasPass("UniversalForward")) Add(NoOutline, item, mat, noOutline, "NoOutline", overrideMaterial: true);
-                    if (mat.Shader.HasPass("DepthOnly")) Add(Depth, item, mat, depth, "Depth", overrideMaterial: true);
+                    if (mat.Shader.HasPass("DepthOnly")) Add(Depth, item, mat, depth, BuiltinShaders.DepthOnly, overrideMaterial: true);
                     if ((r.RenderingLayerMask & 2) != 0 && mat.Shader.HasPass("DepthOnly")) Add(DepthNormals, item, mat, depthNormals, "DepthNormals", overrideMaterial: true);
                 }
                 if (!mat.Shader.HasPass("UniversalForward")) continue;
@@ -128,18 +146,64 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
                 else Add(opaque ? Opaque : Transparent, item, mat, mat.Shader, "UniversalForward");
             }
         }
-        for (int i = 0; i < Transparent; i++) lists[i].Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Depth.CompareTo(b.Depth));
+        for (int i = 0; i < Transparent; i++) lists[i].Sort(byQueueAndDepth);
+        lists[Geometry].Sort(byQueueAndDepth);
         lists[Transparent].Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth));
         lists[Interface].Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        Draws = lists.Sum(static l => l.Count) + (withOutline || scale < 1f ? 1 : 0);
+        Draws = lists.Sum(static l => l.Count) + (withOutline || scale < 1f || sameWork ? 1 : 0) + (sameWork && withOutline && scale < 1f ? 1 : 0);
 
         if (withOutline)
         {
-            var outlineShader = Engine.Rendering.Shader.Find(Chapter1.OutlineShaders.OUTLINE)!;
+            var outlineShader = Engine.Rendering.Shader.Find(Dromel.Render.Outline.OutlineShaders.OUTLINE)!;
             outline = ProgramOf(outlineShader, "Outline");
             outlineValues = ValuesOf(outline, new Material(outlineShader));
         }
         UIRenderer.Build(ui);
+    }
+
+    private static readonly Comparison<Item> byQueueAndDepth = static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Depth.CompareTo(b.Depth);
+
+    // The scene's colour and the four outline textures from one fragment stage: the object's forward pass with the
+    // id, mask, depth and normals outputs added; an object outside a texture's subset writes that texture's clear.
+    private const string GeometryOutputs = """
+        layout(location = 0) out vec4 finalColor;
+        layout(location = 1) out vec4 outId;
+        layout(location = 2) out vec4 outMask;
+        layout(location = 3) out vec4 outDepth;
+        layout(location = 4) out vec4 outNormal;
+        uniform vec4 _ObjId;
+        uniform vec4 _Parts; // has an id, takes no outline, has a depth, has normals
+        uniform vec4 _ProjectionParams;
+
+        """;
+
+    private const string GeometryTail = """
+            outId = _Parts.x > 0.5 ? _ObjId : vec4(1.0);
+            outMask = _Parts.y > 0.5 ? vec4(0.0, 0.0, 0.0, 1.0) : vec4(1.0);
+            float zn = _ProjectionParams.y, zf = _ProjectionParams.z;
+            float lin = (2.0 * zn * zf) / (zf + zn - (gl_FragCoord.z * 2.0 - 1.0) * (zf - zn));
+            float dz = clamp((lin - zn) / (zf - zn), 0.0, 1.0);
+            outDepth = _Parts.z > 0.5 ? vec4(floor(dz * 255.0) / 255.0, fract(dz * 255.0), 1.0, 1.0) : vec4(0.0, 0.0, 0.0, 1.0);
+            vec3 nw = normalize(fragNormal);
+            if (!gl_FrontFacing) nw = -nw;
+            outNormal = _Parts.w > 0.5 ? vec4(nw * 0.5 + 0.5, 1.0) : vec4(0.0, 0.0, 0.0, 1.0);
+        }
+
+        """;
+
+    private void AddGeometry(Item item, Material mat, uint renderingLayers)
+    {
+        var shader = mat.Shader;
+        var p = ProgramOf(shader, "UniversalForward", geometry: true);
+        item.Program = p;
+        item.Shader = shader;
+        item.Values = ValuesOf(p, mat);
+        var parts = new Vector4(shader.HasPass("ObjectId") ? 1 : 0, (renderingLayers & 4) != 0 ? 1 : 0, shader.HasPass("DepthOnly") ? 1 : 0,
+            (renderingLayers & 2) != 0 && shader.HasPass("DepthOnly") ? 1 : 0);
+        for (int i = 0; i < p.Uniforms.Length; i++)
+            if (p.Uniforms[i].name == "_Parts") item.Values[i] = parts;
+        item.Main = mat.TryGetTextureValue(Material.MainTex, out var tex) && tex?.NativeHandle is GpuTexture g ? g.Texture : White;
+        lists[Geometry].Add(item);
     }
 
     private void Add(int list, Item item, Material mat, Engine.Rendering.Shader shader, string pass, bool overrideMaterial = false)
@@ -171,11 +235,20 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         return values;
     }
 
-    private Program ProgramOf(Engine.Rendering.Shader shader, string pass)
+    private Program ProgramOf(Engine.Rendering.Shader shader, string pass, bool geometry = false)
     {
-        if (programs.TryGetValue((shader, pass), out var p)) return p;
+        var key = (shader, geometry ? pass + " geometry" : pass);
+        if (programs.TryGetValue(key, out var p)) return p;
         var src = shader.GetSource(pass);
-        p = new Program { Shader = LoadShaderFromMemory(src.Vertex, src.Fragment) };
+        string fragment = src.Fragment!;
+        if (geometry)
+        {
+            var outputs = fragment.Contains("in vec3 fragNormal;", StringComparison.Ordinal) ? GeometryOutputs : GeometryOutputs + "in vec3 fragNormal;\n";
+            fragment = fragment.Replace("out vec4 finalColor;", outputs, StringComparison.Ordinal);
+            fragment = fragment[..fragment.LastIndexOf('}')] + GeometryTail;
+            src = ShaderPassSource.FromText(src.Vertex, src.VertexOrigin, fragment, src.FragmentOrigin + " geometry");
+        }
+        p = new Program { Shader = LoadShaderFromMemory(src.Vertex, fragment) };
         var uniforms = new List<(string, ShaderUniformType, int)>();
         foreach (var u in src.Uniforms)
         {
@@ -199,7 +272,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         if (p.Samplers.Length > 0) p.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = p.Samplers[0].loc;
         p.Shell = new RL.Material { Shader = p.Shader, Maps = New<MaterialMap>(12) };
         for (int i = 0; i < 12; i++) p.Shell.Maps[i].Color = RL.Color.White;
-        programs[(shader, pass)] = p;
+        programs[key] = p;
         return p;
     }
 
@@ -207,35 +280,49 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     {
         float scale = (float)tw / screenW;
         foreach (var p in programs.Values) SetGlobals(p);
-        if (withOutline)
+        if (withOutline && sameWork)
+        {
+            DrawGeometry();
+            if (scale < 1f)
+            {
+                // As the game: the outline at the scene's size, then scaled up onto the window.
+                BeginTextureMode(targets[Post]);
+                OutlinePost(tw, th);
+                EndTextureMode();
+                BeginDrawing();
+                Rlgl.DisableDepthTest();
+                Rlgl.DisableColorBlend();
+                DrawTexturePro(targets[Post].Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RL.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+            else
+            {
+                BeginDrawing();
+                OutlinePost(screenW, screenH);
+            }
+        }
+        else if (withOutline)
         {
             for (int i = 0; i < 4; i++) DrawScene(targets[i], clears[i], lists[i], null);
-            DrawScene(targets[4], background, lists[Opaque], lists[Transparent]);
+            DrawScene(targets[Scene], background, lists[Opaque], lists[Transparent]);
             BeginDrawing();
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableColorBlend();
-            var o = outline!;
-            BeginShaderMode(o.Shader);
-            int unit = 1;
-            foreach (var (name, loc) in o.Samplers)
-            {
-                int t = name switch { "_CameraObjectIdTexture" => 0, "_CameraNoOutlineTexture" => 1, "_CameraDepthTexture" => 2, "_CameraDepthNormalsTexture" => 3, _ => -1 };
-                if (t < 0 || loc < 0) continue;
-                SetShaderValueTexture(o.Shader, loc, targets[t].Texture);
-                unit++;
-            }
-            SendValues(o, outlineValues);
-            DrawTexturePro(targets[4].Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RL.Color.White);
-            EndShaderMode();
-            Rlgl.EnableColorBlend();
+            OutlinePost(screenW, screenH);
         }
-        else if (scale < 1f)
+        else if (scale < 1f || sameWork)
         {
-            DrawScene(targets[4], background, lists[Opaque], lists[Transparent]);
+            DrawScene(targets[Scene], background, lists[Opaque], lists[Transparent]);
             BeginDrawing();
             Rlgl.DisableDepthTest();
-            DrawTexturePro(targets[4].Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RL.Color.White);
+            if (scale < 1f) DrawTexturePro(targets[Scene].Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RL.Color.White);
+            else
+            {
+                // The game copies its same-sized camera image onto the window.
+                Rlgl.BindFramebuffer(0x8CA8, targets[Scene].Id);
+                Rlgl.BindFramebuffer(0x8CA9, 0);
+                NativeRlgl.BlitFramebuffer(0, 0, tw, th, 0, 0, screenW, screenH, 0x4000);
+                Rlgl.BindFramebuffer(0x8D40, 0);
+            }
         }
         else
         {
@@ -260,6 +347,52 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         EndDrawing();
     }
 
+    /// <summary>The outline textures cleared, then the opaque scene and the four textures in one pass, then the transparent objects.</summary>
+    private void DrawGeometry()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            BeginTextureMode(targets[i]);
+            ClearBackground(ToRl(clears[i]));
+            EndTextureMode();
+        }
+        var scene = targets[Scene];
+        BeginTextureMode(scene);
+        ClearBackground(ToRl(background));
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < 4; i++)
+            Rlgl.FramebufferAttach(scene.Id, targets[i].Texture.Id, FramebufferAttachType.ColorChannel1 + i, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.EnableFramebuffer(scene.Id);
+        Rlgl.ActiveDrawBuffers(5);
+        Draw3D(lists[Geometry], null, tw, th);
+        Rlgl.ActiveDrawBuffers(1);
+        for (int i = 0; i < 4; i++)
+            Rlgl.FramebufferAttach(scene.Id, 0, FramebufferAttachType.ColorChannel1 + i, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.EnableFramebuffer(scene.Id);
+        if (lists[Transparent].Count > 0) Draw3D(lists[Transparent], null, tw, th, blend: true);
+        EndTextureMode();
+    }
+
+    /// <summary>The outline material over the scene texture, into the bound target of the given size.</summary>
+    private void OutlinePost(int w, int h)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        var o = outline!;
+        BeginShaderMode(o.Shader);
+        foreach (var (name, loc) in o.Samplers)
+        {
+            int t = name switch { "_CameraObjectIdTexture" => 0, "_CameraNoOutlineTexture" => 1, "_CameraDepthTexture" => 2, "_CameraDepthNormalsTexture" => 3, _ => -1 };
+            if (t < 0 || loc < 0) continue;
+            SetShaderValueTexture(o.Shader, loc, targets[t].Texture);
+        }
+        SendValues(o, outlineValues);
+        DrawTexturePro(targets[Scene].Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RL.Color.White);
+        EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
     private void DrawScene(RL.RenderTexture2D target, Color clear, List<Item> first, List<Item>? second)
     {
         BeginTextureMode(target);
@@ -268,7 +401,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         EndTextureMode();
     }
 
-    private void Draw3D(List<Item> first, List<Item>? second, int w, int h)
+    private void Draw3D(List<Item> first, List<Item>? second, int w, int h, bool blend = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * depthToGl));
@@ -276,7 +409,12 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableColorBlend();
+        if (blend)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        }
+        else Rlgl.DisableColorBlend();
         DrawList(first);
         if (second is not null)
         {

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Chapter1;
+using Dromel.Render.Outline;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
@@ -8,11 +8,12 @@ using Engine.Rendering;
 namespace Dromel.Bench;
 
 /// <summary>
-/// The game's frame cost against the bare libraries doing the same work, measured in alternation in one run
-/// (medians and p90, the ratio of the medians):
-/// headless play (the booted game with a stage in play, 2 to 20 cans on the belt) against bare Jitter2 with the
-/// same bodies, and — under a display — the window frame at High and Low, with and without the outline, against a
-/// bare Raylib-cs program that draws the same meshes, passes and texts, at 540×960 and 1080×1920.
+/// The game's frame cost against the bare libraries, measured in alternation in one run (medians and p90, the
+/// ratio of the medians): headless play (the booted game with a stage in play, 2 to 20 cans on the belt) against
+/// bare Jitter2 with the same bodies ("same work"), and — under a display — the window frame at High and Low, with
+/// and without the outline, at 540×960 and 1080×1920, against two bare Raylib-cs frames of the same scene and
+/// texts: "same work" (the game's draws after its culling and its passes) and "naive" (every outline texture its
+/// own pass, no culling, as plain raylib code would draw the look).
 /// Arguments: "headless", "window" or nothing for both; "--frames N" measured frames per case; "--cans N" one headless case
 /// only; "--machine NAME" plays with that press machine (e.g. PressGoldenLion) instead of the first.
 /// The 1080×1920 window needs a screen that tall: xvfb-run -a -s "-screen 0 1200x2000x24".
@@ -151,7 +152,8 @@ public static class FrameCostBench
                     theirs.Add(sw.Elapsed.TotalMicroseconds);
                     bareBodies += bare.DynamicBodies;
                 }
-                Print($"headless play, {cans} cans", ours, theirs, "us", $"({(double)onBelt / frames:F1} cans on the belt, {(double)bareBodies / frames:F1} bare dynamic bodies)");
+                Print($"headless play, {cans} cans, same work", ours, theirs, "us", $"({(double)onBelt / frames:F1} cans on the belt, {(double)bareBodies / frames:F1} bare dynamic bodies)");
+                Console.WriteLine($"{"",-34} p99 {Percentile(ours, 0.99):F1} us against {Percentile(theirs, 0.99):F1} us: {Percentile(ours, 0.99) / Percentile(theirs, 0.99):F2} game / same-work bare; load {Load()}");
                 bare.Dispose();
             }
             Console.WriteLine($"headless play allocations: {(double)stageBytes / stageFrames:F1} B/frame over {stageFrames} frames, {allocFrames} frames allocated; {stage.Presses} scored presses");
@@ -331,6 +333,22 @@ public static class FrameCostBench
 
     // ---- window frame against bare Raylib-cs ----
 
+    private static RaylibHost? currentHost;
+
+    /// <summary>The machine's load averages (1, 5, 15 minutes), to print beside a measurement.</summary>
+    private static string Load()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $"{parts[0]} {parts[1]} {parts[2]}";
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+
     private static int Window(int width, int height, int frames)
     {
         var dataDir = NewDataDir();
@@ -340,6 +358,7 @@ public static class FrameCostBench
             Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
             Application.PersistentDataPath = dataDir;
             var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Title = "Dromel bench" });
+            currentHost = host;
             int code = host.Run(DromelGame.Assembly, () =>
             {
                 DromelGame.LoadFirstScene();
@@ -362,16 +381,18 @@ public static class FrameCostBench
     {
         private const int WARM_FRAMES = 45;
         private readonly BenchStage stage = new(20);
-        private readonly BareRaylibFrame bare = new();
+        private readonly BareRaylibFrame same = new(sameWork: true);
+        private readonly BareRaylibFrame naive = new(sameWork: false);
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly List<double> ours = new();
         private readonly List<double> theirs = new();
+        private readonly List<double> naiveTimes = new();
         private int width, height, frames;
         private int caseIndex = -1;
         private int frameInCase;
         private double bareEnd = -1;
         private int onBelt;
-        private int draws;
+        private int draws, naiveDraws, gameDraws;
 
         public void Setup(int w, int h, int n)
         {
@@ -399,15 +420,23 @@ public static class FrameCostBench
             }
             frameInCase++;
             var (_, quality, outline) = cases[caseIndex];
-            bare.Prepare(outline, quality == 1 ? 1f : RenderPipeline.QualityLevels[0].RenderScale, Screen.Width, Screen.Height);
+            float scale = quality == 1 ? 1f : RenderPipeline.QualityLevels[0].RenderScale;
+            // Game, same-work bare, naive bare, game, ...: each frame of one follows a frame of the others.
+            same.Prepare(outline, scale, Screen.Width, Screen.Height);
+            naive.Prepare(outline, scale, Screen.Width, Screen.Height);
             double start = clock.Elapsed.TotalMilliseconds;
-            bare.Draw();
+            same.Draw();
+            double mid = clock.Elapsed.TotalMilliseconds;
+            naive.Draw();
             bareEnd = clock.Elapsed.TotalMilliseconds;
             if (frameInCase > WARM_FRAMES)
             {
-                theirs.Add(bareEnd - start);
+                theirs.Add(mid - start);
+                naiveTimes.Add(bareEnd - mid);
                 onBelt += stage.OnBelt;
-                draws += bare.Draws;
+                draws += same.Draws;
+                naiveDraws += naive.Draws;
+                gameDraws += currentHost?.DrawCalls ?? 0;
             }
         }
 
@@ -418,10 +447,12 @@ public static class FrameCostBench
             bareEnd = -1;
             ours.Clear();
             theirs.Clear();
-            onBelt = draws = 0;
+            naiveTimes.Clear();
+            onBelt = draws = naiveDraws = gameDraws = 0;
             if (caseIndex >= cases.Length)
             {
-                bare.Dispose();
+                same.Dispose();
+                naive.Dispose();
                 Application.Quit();
                 return false;
             }
@@ -435,8 +466,10 @@ public static class FrameCostBench
         private void Report()
         {
             int n = Math.Max(1, theirs.Count);
-            Print($"window {width}x{height}, {cases[caseIndex].name}", ours, theirs, "ms",
-                $"({(double)onBelt / n:F1} cans, {draws / n} bare draws, {stage.Presses} presses so far)");
+            string name = $"window {width}x{height}, {cases[caseIndex].name}";
+            Print(name + ", same work", ours, theirs, "ms", $"(draws: game {gameDraws / n}, bare {draws / n}; {(double)onBelt / n:F1} cans)");
+            Print(name + ", naive", ours, naiveTimes, "ms", $"(bare draws {naiveDraws / n}: no culling, each outline texture its own pass; {stage.Presses} presses so far)");
+            Console.WriteLine($"{"",-34} ratios: {Percentile(ours, 0.5) / Percentile(theirs, 0.5),5:F2} game / same-work bare, {Percentile(ours, 0.5) / Percentile(naiveTimes, 0.5),5:F2} game / naive bare; load {Load()}");
         }
     }
 }

@@ -1,4 +1,4 @@
-using Chapter1;
+using Dromel.Render.Outline;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;

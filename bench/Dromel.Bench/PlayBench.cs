@@ -61,6 +61,8 @@ public static class PlayBench
     /// <summary>Goal: the game's headless frame at most this many times the bare physics of the same bodies.</summary>
     public const double GOAL_RATIO = 1.2;
 
+    private const int BARE_COPY_FRAMES = 30;
+
     /// <summary>
     /// The real Stage flows with a crowded belt (about <see cref="BUSY_CANS"/> cans, the stage's own and more fed in
     /// behind them) and the robot pressing as soon as each stroke ends, beside the same bodies stepped by bare
@@ -105,13 +107,16 @@ public static class PlayBench
             }
             // The run feeds far more cans than the stage has (about one every 20 frames): what its Start state would make for them.
             BenchStage.WarmLongStage(frames / 20);
-            // The bare copy is made of the bodies in the scene at the first crowded Play frame.
+            // The bare copy is made of the bodies in the scene at the first crowded Play frame, and made again every
+            // BARE_COPY_FRAMES Play frames: left to itself it drifts from the game (its cans are never pressed and
+            // wrap round), so it would carry other bodies than the game's.
             BareJitterWorld? bare = null;
+            int sinceCopy = 0;
             int most = 0, inPlayFrames = 0;
             var ours = new List<double>(frames);
             var theirs = new List<double>(frames);
             var sw = new System.Diagnostics.Stopwatch();
-            long bytes = 0, onBelt = 0, growthBytes = 0;
+            long bytes = 0, onBelt = 0, growthBytes = 0, bareBodies = 0;
             int presses = 0, growthFrames = 0, allocFrames = 0;
             Action<Target, int> count = (_, _) => presses++;
             Sensor.Scored += count;
@@ -136,6 +141,13 @@ public static class PlayBench
                         var conveyor = StageManager.Instance!.conveyor!;
                         bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, Content.StageLayout.TARGET_SPAWN.X);
                     }
+                    else if (++sinceCopy % BARE_COPY_FRAMES == 0)
+                    {
+                        var conveyor = StageManager.Instance!.conveyor!;
+                        bare.Dispose();
+                        bare = new BareJitterWorld(conveyor.TargetDriveSpeed, conveyor.forcePower, Content.StageLayout.TARGET_SPAWN.X);
+                    }
+                    bareBodies += bare.DynamicBodies;
                     ours.Add(sw.Elapsed.TotalMicroseconds);
                     // A frame in which a pool made a new can or effect (more in use at once than ever before) is its warm-up.
                     if (PoolSize() != poolBefore)
@@ -170,11 +182,12 @@ public static class PlayBench
             ours.Sort();
             theirs.Sort();
             int n = ours.Count;
-            Console.WriteLine($"play, busy belt: {n} Play-state frames, {(double)onBelt / n:F1} cans on the belt, {bare.DynamicBodies} bare dynamic bodies, " +
+            Console.WriteLine($"play, busy belt: {n} Play-state frames, {(double)onBelt / n:F1} cans on the belt, {(double)bareBodies / n:F1} bare dynamic bodies (copied every {BARE_COPY_FRAMES} frames), " +
                 $"{presses} scored presses ({presses / (n / 30.0):F1} a second)");
             Console.WriteLine($"play, busy belt: game mean {mean:F1} us, median {ours[n / 2]:F1} us, p99 {ours[(int)(n * 0.99)]:F1} us; " +
                 $"bare Jitter2 mean {bareMean:F1} us, median {theirs[n / 2]:F1} us, p99 {theirs[(int)(n * 0.99)]:F1} us");
-            Console.WriteLine($"play, busy belt: ratio {mean / bareMean:F2} of means, {(double)ours[n / 2] / theirs[n / 2]:F2} of medians (goal at most {GOAL_RATIO} and 500 us); " +
+            Console.WriteLine($"play, busy belt: same-work ratio (game / bare Jitter2 with the same bodies) {mean / bareMean:F2} of means, {(double)ours[n / 2] / theirs[n / 2]:F2} of medians, " +
+                $"{ours[(int)(n * 0.99)] / theirs[(int)(n * 0.99)]:F2} of p99 (goal at most {GOAL_RATIO} and 500 us); " +
                 $"{(double)bytes / (n - growthFrames):F1} bytes allocated per frame ({allocFrames} frames allocated), " +
                 $"besides {growthBytes} bytes in {growthFrames} frames in which a pool made a new can or effect");
         }

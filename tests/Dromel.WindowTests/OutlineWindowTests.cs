@@ -1,5 +1,6 @@
-using Chapter1;
+using System.Numerics;
 using Dromel.Machines;
+using Dromel.Render.Outline;
 using Dromel.Stage;
 using Engine.Rendering;
 

@@ -23,7 +23,7 @@ public sealed class PressPlayWindowTests
             // The director times the press by whole frames, and on software GL the outline passes take frames past
             // the 30 fps period now and then; this test is about the press, so it runs without them.
             foreach (var f in Engine.Rendering.RenderPipeline.Features)
-                if (f.GetType().Namespace == typeof(Chapter1.OutlineRenderPassFeature).Namespace) f.SetActive(false);
+                if (f.GetType().Namespace == typeof(Dromel.Render.Outline.OutlineRenderPassFeature).Namespace) f.SetActive(false);
         }
 
         protected override void OnDestroy() => Sensor.Scored -= OnScored;

@@ -131,7 +131,7 @@ public static class StageBackdrop
         foreach (var (p, r) in puffs)
             Part("Puff", group.Transform, sphere, mat, p, scale: new Vector3(r * 1.15f, r * 0.85f, r * 0.7f));
         // The sky stays soft: clouds take no outline.
-        Chapter1.OutlineObjects.Exclude(group);
+        Dromel.Render.Outline.OutlineObjects.Exclude(group);
     }
 
     private static void BuildRoom(Transform parent)
@@ -222,7 +222,7 @@ public static class StageBackdrop
             Part("Leg", belt.Transform, leg, Toon(DarkGrey), new Vector3(x, FloorY + 0.45f, 0));
             Part("Bolt", belt.Transform, bolt, Toon(White, specular: 0.4f), new Vector3(x + 1.3f, -0.48f, BeltDepth / 2f + 0.01f), euler: new Vector3(90f, 0, 0));
         }
-        Chapter1.OutlineObjects.Mark(belt, Chapter1.ObjectType.Conveyor);
+        Dromel.Render.Outline.OutlineObjects.Mark(belt, Dromel.Render.Outline.ObjectType.Conveyor);
     }
 
     /// <summary>Inner ends of the two hatches over the belt: past the portrait view, and wide enough to hide a can
@@ -249,7 +249,7 @@ public static class StageBackdrop
             // A dark opening on the face towards the press.
             Part("HatchMouth", hatches.Transform, mouth, Toon(DarkGrey), new Vector3(side * (HatchInnerX - 0.02f), 0.6f, 0));
         }
-        Chapter1.OutlineObjects.Mark(hatches, Chapter1.ObjectType.Conveyor);
+        Dromel.Render.Outline.OutlineObjects.Mark(hatches, Dromel.Render.Outline.ObjectType.Conveyor);
     }
 
     private static void BuildPressFrame(Transform parent)

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>
 /// The shared scheme of the four texture passes: before the opaque objects, draw the opaque scene into a

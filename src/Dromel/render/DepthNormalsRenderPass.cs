@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Draws "_CameraDepthNormalsTexture": normals of the objects on rendering layer 1 (for crease lines).</summary>
 public sealed class DepthNormalsRenderPass : CameraTextureRenderPass

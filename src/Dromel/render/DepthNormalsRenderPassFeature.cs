@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Adds the <see cref="DepthNormalsRenderPass"/> for every camera.</summary>
 public sealed class DepthNormalsRenderPassFeature : ScriptableRendererFeature

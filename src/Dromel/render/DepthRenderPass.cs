@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Draws "_CameraDepthTexture": linear depth of every opaque object with a depth pass.</summary>
 public sealed class DepthRenderPass : CameraTextureRenderPass

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Adds the <see cref="DepthRenderPass"/> for every camera.</summary>
 public sealed class DepthRenderPassFeature : ScriptableRendererFeature

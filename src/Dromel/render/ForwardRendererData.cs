@@ -1,5 +1,5 @@
-using Chapter1;
 using Chapter2;
+using Dromel.Render.Outline;
 using Engine.Core;
 using Engine.Rendering;
 

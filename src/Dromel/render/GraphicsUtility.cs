@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>The two graphics settings of the option view: 0 the low quality level, 1 the high one.</summary>
 public static class GraphicsUtility

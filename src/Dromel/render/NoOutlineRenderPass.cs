@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Draws "_CameraNoOutlineTexture": black where an object on rendering layer 2 takes no outline.</summary>
 public sealed class NoOutlineRenderPass : CameraTextureRenderPass

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>
 /// Gives an outlined object its id colour: when the object wakes, the first of its renderer's materials that has

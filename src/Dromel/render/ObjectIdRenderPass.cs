@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Draws "_CameraObjectIdTexture": the objects' own "ObjectId" pass draws their "_ObjId" colour; white where nothing is.</summary>
 public sealed class ObjectIdRenderPass : CameraTextureRenderPass

@@ -1,4 +1,4 @@
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>The id an object draws into the object-id texture; objects of one type share it (no edge between them).</summary>
 public enum ObjectType : uint

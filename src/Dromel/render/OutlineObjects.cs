@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Template helpers: mark a built object and its parts for the outline, or keep them out of it.</summary>
 public static class OutlineObjects

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>
 /// After the transparent objects: runs the camera image through the outline material (which reads the four

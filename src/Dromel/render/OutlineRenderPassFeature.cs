@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Adds the <see cref="OutlineRenderPass"/> for every camera, pointed at the camera's colour target.</summary>
 public sealed class OutlineRenderPassFeature : ScriptableRendererFeature

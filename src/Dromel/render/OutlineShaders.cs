@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>The hidden shaders of the outline passes (GLSL under Assets/Shaders/Outline).</summary>
 public static class OutlineShaders
@@ -14,7 +14,8 @@ public static class OutlineShaders
     public static void Register()
     {
         Shader.Register(new Shader(NO_OUTLINE, "Outline/NoOutline", RenderQueue.Geometry, "NoOutline"));
-        Shader.Register(new Shader(DEPTH, "Outline/Depth", RenderQueue.Geometry, "Depth"));
+        // The objects' own depth pass is the depth texture's program.
+        Shader.Register(new Shader(DEPTH, "Engine/Toon", RenderQueue.Geometry, BuiltinShaders.DepthOnly));
         Shader.Register(new Shader(DEPTH_NORMALS, "Outline/DepthNormals", RenderQueue.Geometry, "DepthNormals"));
         Shader.Register(new Shader(OUTLINE, "Outline/Outline", RenderQueue.Transparent, "Outline") { ZWrite = false, ZTest = false, Cull = CullMode.Off }
             // A deep plum rather than black: dark and clean, but part of the pastel palette.

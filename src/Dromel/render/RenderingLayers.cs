@@ -1,4 +1,4 @@
-namespace Chapter1;
+namespace Dromel.Render.Outline;
 
 /// <summary>Rendering-layer bits the outline passes filter on (a renderer's RenderingLayerMask).</summary>
 public static class RenderingLayers

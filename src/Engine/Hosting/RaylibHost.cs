@@ -47,11 +47,21 @@ public sealed class RaylibHost(RaylibHostOptions options)
 
     private static readonly (KeyboardKey raylib, KeyCode key)[] keyMap = BuildKeyMap();
 
-    /// <summary>Milliseconds of work (engine frame, drawing, buffer swap; no waiting) of each frame of the last run.</summary>
+    /// <summary>Frames whose work times are kept when the run has no frame count: the last five minutes at 30 per second.</summary>
+    private const int KeptWorkTimes = 30 * 60 * 5;
+
+    private int workTimesWritten;
+
+    /// <summary>
+    /// Milliseconds of work (engine frame, drawing, buffer swap; no waiting) of each frame of the last run; of its
+    /// last <see cref="KeptWorkTimes"/> frames (in no order) when it ran longer without a frame count.
+    /// </summary>
     public IReadOnlyList<double> FrameWorkMilliseconds => workTimes;
 
     /// <summary>Why the window could not be opened in the last run (what was tried and what failed); null when it opened.</summary>
     public string? StartFailure { get; private set; }
+    /// <summary>Draw calls of the last drawn frame (meshes and full-target copies, not the interface's quads).</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Median of <see cref="FrameWorkMilliseconds"/>, skipping the first frames (shader loading, first uploads).</summary>
     public double MedianFrameWorkMilliseconds
@@ -73,6 +83,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
         clock.Restart();
         workTimes.Clear();
         audioPaused = false;
+        workTimesWritten = 0;
+        // Room for the whole run up front: a list that grows allocates in the frame it grows.
+        workTimes.Capacity = Math.Max(workTimes.Capacity, options.Frames is int count ? Math.Max(1, count) : KeptWorkTimes);
         width = options.Width;
         height = options.Height;
         virtualSeconds = 0;
@@ -150,7 +163,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
                 // A quit asked for during the frame still draws it (and takes the screenshot of it).
                 bool lastFrame = (options.Frames is int n && frame >= n) || Application.QuitRequested;
                 Draw(backend, lastFrame ? options.ScreenshotPath : null);
-                workTimes.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+                RecordWork((clock.Elapsed.TotalSeconds - start) * 1000.0);
                 if (frame == 1) LogStartup(backend);
                 if (lastFrame) break;
                 if (options.FixedStepSeconds is null) next = Pace(next + framePeriod);
@@ -188,6 +201,13 @@ public sealed class RaylibHost(RaylibHostOptions options)
             $"first frame {workTimes[0]:0} ms (engine frame {firstTickMs:0}, interface {Engine.Rendering.UI.UIPainter.LastMilliseconds:0}, " +
             $"{backend.ShaderBuilds} shader passes built in {backend.ShaderBuildMilliseconds:0} ms); " +
             $"{sinceProcess:0} ms since the process started.");
+    }
+
+    private void RecordWork(double ms)
+    {
+        if (workTimes.Count < workTimes.Capacity) workTimes.Add(ms);
+        else workTimes[workTimesWritten % workTimes.Count] = ms;
+        workTimesWritten++;
     }
 
     private void ApplyFrameRate(int fps) => framePeriod = 1.0 / (fps > 0 ? fps : 60);
@@ -342,6 +362,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             backend.BeginFrame();
             RenderPipeline.Render(backend, width, height);
             backend.Present(GetScreenWidth(), GetScreenHeight());
+            DrawCalls = backend.DrawCalls;
             // The interface is normally drawn by a pipeline pass (at RenderingUI); without one, canvases go over
             // the presented scene here.
             if (!backend.DrewCanvasesThisFrame) Engine.Rendering.UI.UIPainter.DrawCanvases();

@@ -43,8 +43,10 @@ public static class RenderPipeline
     public static void Render(IRenderBackend backend, int screenWidth, int screenHeight)
     {
         cameras.Clear();
-        foreach (var c in Camera.AllCameras)
-            if (c.IsActiveAndEnabled) cameras.Add(c);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var all = Camera.AllCameras;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) cameras.Add(all[i]);
         // Insertion by depth keeps ties in order without allocating.
         for (int i = 1; i < cameras.Count; i++)
         {

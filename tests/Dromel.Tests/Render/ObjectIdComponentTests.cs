@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chapter1;
+using Dromel.Render.Outline;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;

@@ -1,5 +1,5 @@
-using Chapter1;
 using Dromel.Machines;
+using Dromel.Render.Outline;
 using Dromel.Tests.Support;
 using Engine.Assets;
 using Engine.Core;

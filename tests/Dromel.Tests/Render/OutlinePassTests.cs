@@ -1,6 +1,6 @@
 using System.Numerics;
-using Chapter1;
 using Chapter2;
+using Dromel.Render.Outline;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -128,7 +128,7 @@ public sealed class OutlinePassTests : IDisposable
             {
                 ObjectIdRenderPass => "Engine/Toon/ObjectId",
                 NoOutlineRenderPass => OutlineShaders.NO_OUTLINE + "/NoOutline",
-                DepthRenderPass => OutlineShaders.DEPTH + "/Depth",
+                DepthRenderPass => OutlineShaders.DEPTH + "/" + BuiltinShaders.DepthOnly,
                 DepthNormalsRenderPass => OutlineShaders.DEPTH_NORMALS + "/DepthNormals",
                 _ => null,
             };

@@ -1,5 +1,5 @@
-using Chapter1;
 using Dromel.Content.Views;
+using Dromel.Render.Outline;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;

@@ -137,7 +137,7 @@ public static class AnimalTemplates
             model.Player = player;
             model.Sensor = sensor;
         }
-        Chapter1.OutlineObjects.Mark(root, Chapter1.ObjectType.Machine);
+        Dromel.Render.Outline.OutlineObjects.Mark(root, Dromel.Render.Outline.ObjectType.Machine);
         return root;
     }
 

@@ -109,7 +109,7 @@ public static class PressMachineTemplates
         // Up: a dwell on the target, then an eased lift that is home by the last frame of the phase (the stroke
         // leaves the head where its last step put it, and at 30 or 60 frames that step samples below 0.4).
         model.releaseCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.4f, 0f), new Keyframe(1f, 1f));
-        Chapter1.OutlineObjects.Mark(root, Chapter1.ObjectType.Machine);
+        Dromel.Render.Outline.OutlineObjects.Mark(root, Dromel.Render.Outline.ObjectType.Machine);
         return root;
     }
 

@@ -62,7 +62,7 @@ public static class TargetTemplates
         StageParts.Part(t, "RimBottom", cyl, tin, new Vector3(0, -0.45f, 0), new Vector3(d - 0.02f, 0.1f, d - 0.02f));
         StageParts.Part(t, "Lid", cyl, StageMaterials.Toon("CanLid", Lid), new Vector3(0, 0.49f, 0), new Vector3(d - 0.1f, 0.025f, d - 0.1f));
         StageParts.Part(t, "Tab", StageParts.UnitBox, tin, new Vector3(0.06f, 0.51f, 0), new Vector3(0.16f, 0.02f, 0.08f));
-        Chapter1.OutlineObjects.Mark(go, Chapter1.ObjectType.Target);
+        Dromel.Render.Outline.OutlineObjects.Mark(go, Dromel.Render.Outline.ObjectType.Target);
         return go;
     }
 
@@ -88,7 +88,7 @@ public static class TargetTemplates
         var blush = StageMaterials.Toon("CubeBlush", Blush);
         StageParts.Part(t, "CheekLeft", sphere, blush, new Vector3(-0.22f, -0.04f, front), new Vector3(0.1f, 0.06f, 0.02f));
         StageParts.Part(t, "CheekRight", sphere, blush, new Vector3(0.22f, -0.04f, front), new Vector3(0.1f, 0.06f, 0.02f));
-        Chapter1.OutlineObjects.Mark(go, Chapter1.ObjectType.Target);
+        Dromel.Render.Outline.OutlineObjects.Mark(go, Dromel.Render.Outline.ObjectType.Target);
         return go;
     }
 

@@ -1,4 +1,4 @@
-using Chapter1;
+using Dromel.Render.Outline;
 using Engine.UI;
 using Sound;
 

@@ -11,11 +11,11 @@ internal sealed partial class RaylibRenderBackend
     // outside. The margin covers the rounding of this test against the GPU's own transform.
     private const float CullMargin = 1e-3f;
 
-    private bool OutsideView(GpuMesh gpu, in Matrix4x4 localToWorld)
+    private bool OutsideView(GpuMesh gpu, in Matrix4x4 localToWorld) => OutsideClip(gpu.Min, gpu.Max, localToWorld * view * projection * depthToGl);
+
+    /// <summary>Whether the box from <paramref name="min"/> to <paramref name="max"/> lies wholly beyond one clip plane of <paramref name="toClip"/> (GL clip space).</summary>
+    internal static bool OutsideClip(Vector3 min, Vector3 max, in Matrix4x4 toClip)
     {
-        var toClip = localToWorld * view * projection * depthToGl;
-        var min = gpu.Min;
-        var max = gpu.Max;
         // One bit per clip plane (x < -w, x > w, y < -w, y > w, z < -w, z > w) that every corner so far is beyond.
         int outside = 0x3F;
         for (int i = 0; i < 8 && outside != 0; i++)

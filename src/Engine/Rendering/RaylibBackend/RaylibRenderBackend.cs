@@ -162,6 +162,12 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         Settle();
         RunHeldPassesKeepingTarget();
         Rlgl.DrawRenderBatchActive();
+        if (Engine.Rendering.UI.UIPainter.BuildCanvases() && bound is { } target)
+        {
+            // The cached texts were drawn into textures of their own.
+            bound = null;
+            Bind(target);
+        }
         if (bound is not null)
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, bound.Width, bound.Height, 0, 0, 1)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -170,7 +176,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(RL.BlendMode.Alpha);
         ForgetState();
-        Engine.Rendering.UI.UIPainter.DrawCanvases();
+        Engine.Rendering.UI.UIPainter.PaintCanvases();
         drewCanvases = true;
         matrices3D = false;
         batchPending = true;
@@ -201,6 +207,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private void ClearNow(bool clearDepth, bool clearColor, Core.Color color)
     {
+        if (clearDepth && bound is not null) SettleDepthSource(bound);
         Rlgl.DrawRenderBatchActive();
         var (r, g, b, a) = color.ToBytes();
         Rlgl.ClearColor(r, g, b, a);
@@ -274,17 +281,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     {
         Settle();
         if (mesh.Indices.Length == 0 || mesh.Vertices.Length == 0) return;
-        if (recording is not null && ReferenceEquals(bound, recording.Target))
-        {
-            var (held, _) = ResolveProgram(material, passIndex);
-            if (held is null) return;
-            // Textures are bound as they are when drawn: a pass that samples any is not held.
-            if (held.Samplers.Length == 0)
-            {
-                recording.Draws.Add(new HeldDraw { Mesh = mesh, Matrix = localToWorld, Material = material, Pass = passIndex, Renderer = renderer });
-                return;
-            }
-        }
+        if (HoldDraw(mesh, localToWorld, material, passIndex, renderer)) return;
         RunHeldPassesKeepingTarget();
         DrawNow(mesh, localToWorld, material, passIndex);
     }
@@ -334,6 +331,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             matrices3D = true;
         }
+        if (shader.ZWrite && bound is not null) SettleDepthSource(bound);
         ApplyState(shader, threeD: true);
     }
 
@@ -437,6 +435,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Copies whole buffers between two targets of one size (depth needs the same depth format).</summary>
     private void CopyBuffers(GpuTarget from, GpuTarget to, int mask)
     {
+        if ((mask & DepthBufferBit) != 0) SettleDepthSource(to);
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, from.FramebufferId);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, to.FramebufferId);

@@ -27,11 +27,31 @@ public static class UIPainter
     /// <summary>Drawing steps of the last call.</summary>
     public static int LastCommandCount { get; private set; }
 
+    /// <summary>Builds and draws the canvases into the bound target (the window when drawn after the scene was presented).</summary>
     public static void DrawCanvases()
+    {
+        BuildCanvases();
+        PaintCanvases();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="DrawCanvases"/>: builds the draw list and renders the cached texts whose content
+    /// changed. True when that bound render textures of its own: the caller binds its target again before painting.
+    /// </summary>
+    internal static bool BuildCanvases()
     {
         watch.Restart();
         ForgetOnNewWindow();
         UIRenderer.Build(list);
+        bool rebind = UITextCache.Prepare(list, outlineOffsets);
+        watch.Stop();
+        return rebind;
+    }
+
+    /// <summary>The second half of <see cref="DrawCanvases"/>: draws the list built last.</summary>
+    internal static void PaintCanvases()
+    {
+        watch.Start();
         Execute(list);
         Rlgl.DrawRenderBatchActive();
         UIFontAtlases.EndFrame();
@@ -57,6 +77,7 @@ public static class UIPainter
             UITextureCache.Forget();
             UIFontAtlases.Forget();
             UIShapes.Forget();
+            UITextCache.Forget();
         }
         lastFrame = Time.FrameCount;
     }
@@ -161,6 +182,11 @@ public static class UIPainter
 
     private static void DrawText(in UIDrawCommand c)
     {
+        if (UITextCache.Takes(c))
+        {
+            UITextCache.Draw(c);
+            return;
+        }
         var label = c.Label!;
         var font = label.Font;
         if (font is null) return;
