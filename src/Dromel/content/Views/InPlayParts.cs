@@ -109,10 +109,13 @@ internal static class InPlayParts
     }
 
     /// <summary>The back button of the play headers: an orange square with a white chevron.</summary>
-    public static CustomButton BackButton(Component parent)
+    public static CustomButton BackButton(Component parent) => BackButton(parent, new Vector2(36f, -36f), TopLeft);
+
+    /// <summary>The same back button with its pivot at <paramref name="pivot"/>, placed from the parent's top left.</summary>
+    public static CustomButton BackButton(Component parent, Vector2 position, Vector2 pivot)
     {
         var button = ViewBuilder.Button(parent, "BackButton", "", UIStyle.Orange);
-        button.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(36f, -36f), new Vector2(112f, 112f));
+        button.GetComponent<RectTransform>()!.Place(TopLeft, position, new Vector2(112f, 112f), pivot);
         Icon(button, "Icon", BACK_ICON, Center, new Vector2(-4f, 0f), 76f);
         return button;
     }

@@ -7,9 +7,9 @@ public class StageHeaderView : PlayHeaderView
 {
     public UIText? targetTotalNumText;
 
-    public override void Init(StageData stageData, Action? onBack)
+    public override void ShowComing(StageData stageData)
     {
-        base.Init(stageData, onBack);
+        base.ShowComing(stageData);
         if (targetTotalNumText is not null) targetTotalNumText.Text = (stageData.masterStage?.num ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 }
