@@ -199,14 +199,14 @@ public sealed class DialogViewTests : IDisposable
     {
         int closed = 0;
         var view = Add<TextView>("TextView");
-        view.Init("Licenses", "first text", () => closed++);
+        view.Init("Licences", "first text", () => closed++);
         Assert.Equal("first text", view.contentText!.Text);
-        view.Init("Licenses", (TextAsset?)null, () => closed++);
+        view.Init("Licences", (TextAsset?)null, () => closed++);
         Assert.Equal("first text", view.contentText.Text);
-        Assert.Equal("Licenses", view.titleText!.Text);
+        Assert.Equal("Licences", view.titleText!.Text);
 
         var licence = Resources.Load<TextAsset>("License/VL-PGothic-LICENSE")!;
-        view.Init("Licenses", licence, () => closed++);
+        view.Init("Licences", licence, () => closed++);
         Assert.Equal(licence.Text, view.contentText.Text);
 
         view.Show(false);
