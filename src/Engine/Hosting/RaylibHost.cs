@@ -16,8 +16,9 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class RaylibHost(RaylibHostOptions options)
 {
-    public const int MinimumWidth = 270;
-    public const int MinimumHeight = 480;
+    /// <summary>The smallest window: a 360×640 phone shape, below which a game's smallest type would be too small to read.</summary>
+    public const int MinimumWidth = 360;
+    public const int MinimumHeight = 640;
 
     private readonly FrameLoop loop = new();
     private readonly Stopwatch clock = new();

@@ -15,10 +15,10 @@ public static class StageHeaderViewTemplate
         view.backButton = InPlayParts.BackButton(view);
         var pill = TargetPill(view, "header_targets", "Cans");
         view.launchedTargetNumText = InPlayParts.FillLabel(pill, "LaunchedTargetNumText", "0", 56f, UIStyle.Text,
-            new Vector4(12f, 8f, 130f, 44f), TextAnchor.MiddleRight).OneLine();
-        InPlayParts.FillLabel(pill, "Slash", "/", 56f, InPlayParts.Caption, new Vector4(98f, 8f, 98f, 44f)).OneLine();
+            new Vector4(12f, 6f, 130f, 48f), TextAnchor.MiddleRight).OneLine();
+        InPlayParts.FillLabel(pill, "Slash", "/", 56f, InPlayParts.Caption, new Vector4(98f, 6f, 98f, 48f)).OneLine();
         view.targetTotalNumText = InPlayParts.FillLabel(pill, "TargetTotalNumText", "0", 56f, UIStyle.Text,
-            new Vector4(130f, 8f, 12f, 44f), TextAnchor.MiddleLeft).OneLine();
+            new Vector4(130f, 6f, 12f, 48f), TextAnchor.MiddleLeft).OneLine();
         return view.GameObject;
     }
 
@@ -26,7 +26,7 @@ public static class StageHeaderViewTemplate
     internal static Image TargetPill(Component view, string captionKey, string caption)
     {
         var pill = InPlayParts.Pill(view, "TargetPill", UIStyle.Panel, InPlayParts.TopLeft, new Vector2(164f, -36f), new Vector2(228f, 112f), 40f);
-        InPlayParts.FillLabel(pill, "Caption", caption, 32f, InPlayParts.Caption, new Vector4(12f, 66f, 12f, 10f),
+        InPlayParts.FillLabel(pill, "Caption", caption, UIStyle.MIN_TEXT_SIZE + 2f, InPlayParts.Caption, new Vector4(12f, 62f, 12f, 6f),
             TextAnchor.MiddleCenter, captionKey).OneLine();
         return pill;
     }
