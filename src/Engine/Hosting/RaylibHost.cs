@@ -83,6 +83,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             RaylibMouseButtons.Install();
             SetExitKey(KeyboardKey.Null); // Esc is the game's back key
             SetTargetFPS(0);              // the host paces frames itself
+            Clipboard.Setter = SetClipboardText;
         }
         double windowAt = clock.Elapsed.TotalMilliseconds;
         bool booted = boot.Join();
@@ -154,6 +155,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             Engine.Audio.AudioSystem.Backend = null;
             audio?.Dispose();
             backend.Dispose();
+            Clipboard.Setter = null;
             CloseWindow();
         }
         return 0;

@@ -313,6 +313,9 @@ public sealed class StageFlowTests : IDisposable
         }
         Assert.True(play.Host.RunUntil(() => start.generatedNum == 1, 30 * 5), "the cans never came after the offer");
         Assert.Equal(bonus, Data.extraConcentrate);
+        // A boost paid for shows in the play's header.
+        var header = PlayHost.View<StageHeaderView>("StageHeaderView")!;
+        Assert.Equal(bonus, header.boostChip!.ActiveInHierarchy && header.IsOnScreen);
     }
 
     [Theory]

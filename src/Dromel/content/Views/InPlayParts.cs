@@ -11,8 +11,8 @@ namespace Dromel.Content.Views;
 /// </summary>
 internal static class InPlayParts
 {
-    public const string COIN_ICON = "UI/Icons/Coin";
-    public const string STAR_ICON = "UI/Icons/Star";
+    public const string COIN_ICON = ShopItem.COIN_ICON_PATH;
+    public const string STAR_ICON = ShopItem.STAR_ICON_PATH;
     public const string STAR_SLOT_ICON = "UI/Icons/StarSlot";
     public const string BACK_ICON = "UI/Icons/Back";
     public const string TOUCH_ICON = "UI/Icons/Touch";
