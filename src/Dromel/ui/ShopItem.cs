@@ -17,8 +17,11 @@ public class ShopItem : BaseItem
     /// <summary>The currency of machines (<see cref="Master.MasterShopItem.coinType"/> 1): stars; stamps are paid with money.</summary>
     public const int STAR_COIN_TYPE = 1;
 
-    /// <summary>The engine's standard yellow (1, 0.92156863, 0.015686275, 1) times 0.9 in every channel.</summary>
-    public static readonly Color FocusColor = new(0.9f, 0.8294118f, 0.0141176f, 0.9f);
+    /// <summary>
+    /// The tile in use: a pale aqua, far from every stamp's ink (browns, golds, reds, pinks, blues, greens) and plainly
+    /// not the white of the other tiles.
+    /// </summary>
+    public static readonly Color FocusColor = new(0.62f, 0.89f, 0.93f, 1f);
 
     public Image? bg;
     public UIText? priceText;
