@@ -27,7 +27,8 @@ public sealed class TextSizeTests : IDisposable
             var labels = new List<UIText>();
             made!.GetComponentsInChildren(labels, true);
             foreach (var label in labels)
-                if (label.FontSize < UIStyle.MIN_TEXT_SIZE) small.Add($"{path} {label.GameObject.Name} ({label.FontSize})");
+                if (label.FontSize < UIStyle.MIN_TEXT_SIZE || (label.MinFontSize > 0f && label.MinFontSize < UIStyle.MIN_TEXT_SIZE))
+                    small.Add($"{path} {label.GameObject.Name} ({label.FontSize}, shrinking to {label.MinFontSize})");
             EngineObject.Destroy(made);
         }
         Assert.True(small.Count == 0, "smaller than the least size: " + string.Join(", ", small));

@@ -90,10 +90,17 @@ internal static class InPlayParts
         return label;
     }
 
-    /// <summary>A single line that never wraps.</summary>
+    /// <summary>How small a single line may get to stay inside its box, as a share of its size (never below the least size).</summary>
+    public const float LINE_SHRINK = 0.7f;
+
+    /// <summary>
+    /// A single line that never wraps: a text longer than its box (a Japanese button label, a long stage name) is
+    /// drawn smaller until it fits, down to <see cref="LINE_SHRINK"/> of its size but never below the least size.
+    /// </summary>
     public static UIText OneLine(this UIText label)
     {
         label.Wrap = false;
+        label.MinFontSize = MathF.Min(label.FontSize, MathF.Max(UIStyle.MIN_TEXT_SIZE, label.FontSize * LINE_SHRINK));
         return label;
     }
 

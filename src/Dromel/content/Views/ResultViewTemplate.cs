@@ -89,8 +89,9 @@ public static class ResultViewTemplate
     internal static CustomButton Button(Component parent, string name, Color color, string caption, string key, float x)
     {
         var button = ViewBuilder.Button(parent, name, "", color);
-        button.GetComponent<RectTransform>()!.Place(InPlayParts.Center, new Vector2(x, 0f), new Vector2(300f, 150f));
-        InPlayParts.FillLabel(button, "Text", caption, 56f, UIStyle.TextLight, new Vector4(12f, 0f, 12f, 0f), TextAnchor.MiddleCenter, key)
+        button.GetComponent<RectTransform>()!.Place(InPlayParts.Center, new Vector2(x, 0f), new Vector2(ResultView.BUTTON_WIDTH, 150f));
+        // Room at both ends: a long label ("ステージ選択") is drawn smaller rather than edge to edge.
+        InPlayParts.FillLabel(button, "Text", caption, 56f, UIStyle.TextLight, new Vector4(28f, 0f, 28f, 0f), TextAnchor.MiddleCenter, key)
             .Outlined(5f).OneLine();
         return button;
     }

@@ -29,7 +29,10 @@ public class ResultView : UIView
 
     /// <summary>Distance between the centres of the big stars, and of the buttons.</summary>
     public const float STAR_STEP = 200f;
-    public const float BUTTON_STEP = 330f;
+    public const float BUTTON_STEP = 340f;
+
+    /// <summary>Width of a result button: three of them and their gaps keep inside the column.</summary>
+    public const float BUTTON_WIDTH = 316f;
 
     /// <summary>The middle one of three big stars stands this much higher.</summary>
     public const float MIDDLE_STAR_LIFT = 20f;
