@@ -71,7 +71,7 @@ public static class StageStartViewTemplate
     {
         InPlayParts.Dim(view);
         var card = Card(view, out group, size);
-        view.backButton = InPlayParts.BackButton(card, new Vector2(20f, -20f), InPlayParts.Center);
+        view.backButton = InPlayParts.BackButton(card, new Vector2(8f, -12f), InPlayParts.Center);
         return card;
     }
 }
