@@ -41,7 +41,8 @@ public static class ChallengeResultViewTemplate
         view.rewardText = ResultViewTemplate.Row(reward, "Reward", "challenge_result_reward", "Stars earned", 50f, out var row);
         InPlayParts.Icon(row, "Star", InPlayParts.STAR_ICON, InPlayParts.MiddleLeft, new Vector2(330f, 0f), 80f);
 
-        var buttons = InPlayParts.Block(view, "ButtonGroup", InPlayParts.BottomCenter, new Vector2(0f, 220f), new Vector2(800f, 170f));
+        // Below the card, clear of its bottom edge.
+        var buttons = InPlayParts.Block(view, "ButtonGroup", InPlayParts.BottomCenter, new Vector2(0f, 150f), new Vector2(800f, 170f));
         view.buttonGroup = buttons.GameObject;
         view.backButton = ResultViewTemplate.Button(buttons, "BackButton", UIStyle.Sky, "Back", "challenge_result_back", -180f);
         view.retryButton = ResultViewTemplate.Button(buttons, "RetryButton", UIStyle.Orange, "Retry", "result_retry", 180f);
