@@ -10,7 +10,12 @@ public sealed partial class JapaneseTextTests : IDisposable
 {
     private readonly GameHost game = new(language: SystemLanguage.Japanese, settle: true);
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        game.Dispose();
+        // Tests that read the master texts without a host of their own expect the default language.
+        Application.SystemLanguage = SystemLanguage.English;
+    }
 
     /// <summary>Words the game shows as they are in both languages: its name, the rating names, OK.</summary>
     private static readonly HashSet<string> Shared = new(StringComparer.Ordinal)
