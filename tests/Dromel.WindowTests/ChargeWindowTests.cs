@@ -15,6 +15,7 @@ public sealed class ChargeWindowTests
         public static int RingLevel = -1;
         public static float GlowStrength;
         public static RectangleF[] Marks = Array.Empty<RectangleF>();
+        public static RectangleF[] PressMarks = Array.Empty<RectangleF>();
         private StageView? view;
         private float holdFrom = -1f;
 
@@ -42,6 +43,7 @@ public sealed class ChargeWindowTests
             RingLevel = view.RingLevel;
             GlowStrength = press.pressMachineModel.ChargeGlow is EffectParticle glow ? glow.Strength : 0f;
             Marks = view.ringMarks!.Select(m => m.RectTransform.GetScreenRect()).ToArray();
+            PressMarks = view.pressRingMarks!.Select(m => m.RectTransform.GetScreenRect()).ToArray();
             Application.Quit();
         }
     }
@@ -50,6 +52,7 @@ public sealed class ChargeWindowTests
     [InlineData("PressBlackCat", 1.05f, 4, 540, 960)]
     [InlineData("PressShibaDog", 0.6f, 2, 540, 960)]
     [InlineData("PressGoldenLion", 0.4f, 1, 1080, 1920)]
+    [InlineData("PressWhiteRabbit", 0.8f, 3, 1920, 1080)]
     public void AHoldShowsItsStepsOnTheRingAndItsGlowOnThePress(string machine, float hold, int level, int width, int height)
     {
         // The ring is looked at over the first scene: no consent question comes up over it, however fast the frames run.
@@ -68,9 +71,9 @@ public sealed class ChargeWindowTests
 
         // Each passed step's mark is drawn in its rating colour, the others in the faint white of an empty mark.
         var pic = Picture.Load(shot);
-        for (int i = 0; i < Director.Marks.Length; i++)
+        // The hint's ring and the ring round the press itself.
+        foreach (var (i, r) in Director.Marks.Select((r, i) => (i, r)).Concat(Director.PressMarks.Select((r, i) => (i, r))))
         {
-            var r = Director.Marks[i];
             var (cr, cg, cb) = pic.At((int)(r.X + r.Width / 2f), (int)(r.Y + r.Height / 2f));
             var want = ScoreUtility.GetConcentrateColor(i + 1);
             bool lit = Math.Abs(cr - want.R * 255f) < 40 && Math.Abs(cg - want.G * 255f) < 40 && Math.Abs(cb - want.B * 255f) < 40;

@@ -132,7 +132,7 @@ public sealed class DialogWindowTests(ITestOutputHelper output)
                     break;
                 case Shot.Licences:
                     text = views.AddView<TextView>("TextView", true)!;
-                    text.Init("Licenses", Resources.Load<TextAsset>("License/VL-PGothic-LICENSE"), null);
+                    text.Init("Licences", Resources.Load<TextAsset>("License/VL-PGothic-LICENSE"), null);
                     text.Show(false);
                     break;
                 case Shot.RewardedVideo:

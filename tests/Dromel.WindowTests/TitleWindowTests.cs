@@ -92,7 +92,7 @@ public sealed class TitleWindowTests(ITestOutputHelper output)
                 break;
             case Screen.Shop:
                 Assert.True(Count(img, r["ribbon"], UIStyle.Pink) > N(1500), "the shop ribbon is not pink");
-                AssertNear(ShopItem.FocusColor, Pixel(img, r["stamp8"].X + 12f, r["stamp8"].Center().Y), "the stamp in use is not yellow", 0.12f);
+                AssertNear(ShopItem.FocusColor, Pixel(img, r["stamp8"].X + 12f, r["stamp8"].Center().Y), "the stamp in use is not the in-use aqua", 0.12f);
                 Assert.True(Count(img, r["stamp8"], new Color(0.36f, 0.22f, 0.16f), 0.2f) > N(300), "the foot stamp's picture is missing");
                 AssertNear(Color.White, Pixel(img, r["stamp9"].X + 12f, r["stamp9"].Center().Y), "a stamp not in use");
                 Assert.True(Count(img, r["lock9"], new Color(1f, 0.8f, 0.18f)) > N(100), "the locked stamp has no padlock");

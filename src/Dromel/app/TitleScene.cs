@@ -130,7 +130,7 @@ public class TitleScene : BaseScene
                 Log.Error("Shop : shop item " + item.id + " names machine " + item.assetId + ", which the master tables do not have; nothing is sold");
                 return;
             }
-            bool opened = OpenPurchase(() =>
+            bool opened = OpenPurchase(item, stars, () =>
             {
                 player.SubStars(item.price);
                 player.Purchased(item.id);
@@ -173,7 +173,7 @@ public class TitleScene : BaseScene
                 Log.Error("Shop : shop item " + item.id + " names stamp " + item.assetId + ", which the master tables do not have; nothing is sold");
                 return;
             }
-            bool opened = OpenPurchase(() =>
+            bool opened = OpenPurchase(item, money, () =>
             {
                 player.SubMoney(item.price);
                 player.Purchased(item.id);
@@ -188,8 +188,8 @@ public class TitleScene : BaseScene
         AnalyticsUtility.ClickShopItem(shopItemId, item.thumbnail, STAMP_ITEM_TYPE, item.price, money);
     }
 
-    /// <summary>The purchase confirmation; <paramref name="ok"/> buys without testing the funds again. False when it could not be opened (logged).</summary>
-    private static bool OpenPurchase(Action ok)
+    /// <summary>The purchase confirmation with the item shown; <paramref name="ok"/> buys without testing the funds again. False when it could not be opened (logged).</summary>
+    private static bool OpenPurchase(MasterShopItem item, long have, Action ok)
     {
         var text = MasterManager.Instance.Text;
         var popup = Views.AddView<PopupView>("PopupView", true);
@@ -199,21 +199,24 @@ public class TitleScene : BaseScene
             return false;
         }
         popup.Init(text.Localize("purchase_title_text"), text.Localize("purchase_text"), ok, null);
+        ShopItem.ShowIn(popup, item, have);
         popup.ShowCancel();
         popup.Open();
         return true;
     }
 
-    public void OpenLackOfStars(MasterShopItem masterShopItem) => OpenNotice("purchase_title_text", "purchase_lack_of_stars_text");
+    public void OpenLackOfStars(MasterShopItem masterShopItem) => OpenLack(masterShopItem, Player.GetStars(), "purchase_lack_of_stars_text");
 
-    public void OpenLackOfMoney(MasterShopItem masterShopItem) => OpenNotice("purchase_title_text", "purchase_lack_of_money_text");
+    public void OpenLackOfMoney(MasterShopItem masterShopItem) => OpenLack(masterShopItem, Player.GetMoney(), "purchase_lack_of_money_text");
 
-    private static void OpenNotice(string titleKey, string contentKey)
+    /// <summary>The notice that an item cannot be paid for, with the item and how much more it needs.</summary>
+    private static void OpenLack(MasterShopItem item, long have, string contentKey)
     {
         var text = MasterManager.Instance.Text;
         var popup = Views.AddView<PopupView>("PopupView", true);
         if (popup is null) return;
-        popup.Init(text.Localize(titleKey), text.Localize(contentKey), () => { }, () => { });
+        popup.Init(text.Localize("purchase_title_text"), text.Localize(contentKey), () => { }, () => { });
+        ShopItem.ShowIn(popup, item, have);
         popup.ShowOkOnly();
         popup.Open();
     }

@@ -27,6 +27,7 @@ public static class FirstScene
         FocusRing.Create();
         ComfortOptions.Follow();
         sceneManager.AddComponent<SaveProblemNotice>();
+        sceneManager.AddComponent<LinkNotice>();
 
         var serverApi = new GameObject("ServerAPI");
         serverApi.AddComponent<ServerAPI>();

@@ -52,6 +52,11 @@ public abstract class BasePressMachineModel : Behaviour
     /// <summary>The charge glow this model shows or showed last; ended once the charge is over.</summary>
     public Effect? ChargeGlow => ChargeEffect;
 
+    /// <summary>Winds the press up with the hold: <paramref name="share"/> runs from 0 to 1 at the last bonus step. Called every frame of a hold.</summary>
+    public virtual void ShowWindUp(float share)
+    {
+    }
+
     /// <summary>Grows the charge glow to the bonus step the hold has reached. Called every frame of a hold.</summary>
     public virtual void ShowChargeLevel(int level)
     {

@@ -5,7 +5,7 @@ namespace Dromel.Stage;
 
 /// <summary>
 /// Trigger volume across the belt behind the press. It counts the targets that enter it and reports each
-/// entry, and reports a target that enters it unpressed.
+/// entry, and reports (and marks on screen) a target that enters it unpressed.
 /// </summary>
 public class CheckZone : Behaviour
 {
@@ -27,6 +27,9 @@ public class CheckZone : Behaviour
     {
         var target = other.GameObject.GetComponent<Target>();
         if (target is not null) PassCount++;
+        // A target that rides past unpressed is marked on screen while a play counts it.
+        if (onCheck is not null && target is not null && !target.IsPressed())
+            UIViewManager.Instance.GetView<ScoreView>("ScoreView")?.ShowPassMark(target.Transform.Position);
         onCheck?.Invoke(PassCount);
         if (onCheckFailed is not null && target is not null && !target.IsPressed()) onCheckFailed(true);
     }

@@ -96,10 +96,15 @@ public sealed class PressMachine : SingletonComponent<PressMachine>
         return true;
     }
 
+    /// <summary>How far the open hold is towards the last bonus step, 0 to 1; 0 while none is open.</summary>
+    public float ChargeShare => holding ? Math.Clamp(CurrentHoldTime / ScoreUtility.PERFECT_CONCENTRATE_TIME, 0f, 1f) : 0f;
+
     // The charge glow follows the bonus steps the hold passes; the effect only changes when the step does.
     protected override void Update()
     {
-        if (holding) pressMachineModel?.ShowChargeLevel(ChargeLevel);
+        if (!holding) return;
+        pressMachineModel?.ShowChargeLevel(ChargeLevel);
+        pressMachineModel?.ShowWindUp(ChargeShare);
     }
 
     public void ChangePressMachine(string assetName)

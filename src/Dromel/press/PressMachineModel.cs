@@ -18,6 +18,9 @@ public class PressMachineModel : BasePressMachineModel
     protected Transform? head;
     private Effect? charge;
 
+    /// <summary>How far the head rises over a hold to its last bonus step, in metres: it winds up, then slams from rest.</summary>
+    public const float WIND_UP_RISE = 0.3f;
+
     /// <summary>Where the charge glow sits while the press is held: under the head's face, towards the camera.</summary>
     public static readonly Vector3 CHARGE_OFFSET = new(0f, -0.45f, 0.65f);
 
@@ -47,7 +50,31 @@ public class PressMachineModel : BasePressMachineModel
         charge.Transform.LocalPosition = CHARGE_OFFSET;
     }
 
-    public override void CancelConcentrate() => StopCharge();
+    public override void CancelConcentrate()
+    {
+        StopCharge();
+        Settle();
+    }
+
+    public override void EndGame()
+    {
+        base.EndGame();
+        Settle();
+    }
+
+    // The stroke starts from rest whatever the wind-up reached: its timing is the stroke's alone.
+    public override void ShowWindUp(float share)
+    {
+        if (IsPlayingPressAction || head is null) return;
+        float eased = share * (2f - share);
+        head.Position = initPos + new Vector3(0f, WIND_UP_RISE * eased, 0f);
+    }
+
+    /// <summary>A wound-up head back at rest (not during a stroke, which places it itself).</summary>
+    private void Settle()
+    {
+        if (!IsPlayingPressAction && head is not null) head.Position = initPos;
+    }
 
     private void StopCharge()
     {

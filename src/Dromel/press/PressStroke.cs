@@ -8,7 +8,7 @@ namespace Dromel.Machines;
 
 /// <summary>
 /// A press's stroke, one frame a step: down along the press curve, a wait for the physics step that sees the sensor
-/// (a miss sounds when nothing was pressed), up along the release curve. The steps and their routine are kept by the
+/// (a miss sounds and pops a "Miss" when nothing was pressed), up along the release curve. The steps and their routine are kept by the
 /// machine and started again on every press, so a press allocates nothing.
 /// </summary>
 internal abstract class PressStroke : IEnumerator
@@ -84,7 +84,12 @@ internal abstract class PressStroke : IEnumerator
                 if (sensor is not null && !sensor.HasSeenStep) return true;
                 if (sensor is not null)
                 {
-                    if (!sensor.IsPressed) SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);
+                    if (!sensor.IsPressed)
+                    {
+                        SoundManager.Instance?.SE.Play(SE.Press3, 0f, ConstantUtility.PRESS_MISS_VOLUME, false);
+                        // Seen as well as heard: with no sound device the pop is all a miss shows.
+                        UIViewManager.Instance.GetView<ScoreView>("ScoreView")?.ShowMiss();
+                    }
                     sensor.IsPressed = false;
                 }
                 Impact();

@@ -18,6 +18,15 @@ public static class URLUtility
     /// <summary>What hands an address to the system; tests replace it so that no browser starts.</summary>
     public static Action<string> opener = OpenInBrowser;
 
+    // Addresses no browser opened; a browser's exit is reported on a pool thread, the notice is shown on the main one.
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> notOpened = new();
+
+    /// <summary>Notes that no browser opened <paramref name="url"/>, so that the player can be shown the address (any thread).</summary>
+    public static void ReportNotOpened(string url) => notOpened.Enqueue(url);
+
+    /// <summary>The next address no browser opened, if any.</summary>
+    public static bool TryTakeNotOpened(out string url) => notOpened.TryDequeue(out url!);
+
     /// <summary>Back to the system browser.</summary>
     public static void ResetOpener() => opener = OpenInBrowser;
 
@@ -78,6 +87,7 @@ public static class URLUtility
             if (process is null)
             {
                 Log.Warning("No browser could be started for " + url + "; open it by hand.");
+                ReportNotOpened(url);
                 return;
             }
             // xdg-open and open start, then fail when no browser is set up: their exit code tells.
@@ -85,13 +95,17 @@ public static class URLUtility
             process.Exited += (_, _) =>
             {
                 if (process.ExitCode != 0)
+                {
                     Log.Warning("No browser could be started for " + url + " (" + start.FileName + " exited with " + process.ExitCode + "); open it by hand.");
+                    ReportNotOpened(url);
+                }
                 process.Dispose();
             };
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warning("No browser could be started for " + url + " (" + start.FileName + ": " + e.Message + "); open it by hand.");
+            ReportNotOpened(url);
         }
     }
 }

@@ -10,9 +10,18 @@ public class ShopItem : BaseItem
 {
     public const string MACHINE_THUMBNAIL_PATH = "UI/Thumbnails/{0}";
     public const string STAMP_THUMBNAIL_PATH = "UI/Stamps/{0}";
+    public const string STAR_ICON_PATH = "UI/Icons/Star";
+    public const string COIN_ICON_PATH = "UI/Icons/Coin";
+    public const string NAME_KEY = "shop_item_{0}";
 
-    /// <summary>The engine's standard yellow (1, 0.92156863, 0.015686275, 1) times 0.9 in every channel.</summary>
-    public static readonly Color FocusColor = new(0.9f, 0.8294118f, 0.0141176f, 0.9f);
+    /// <summary>The currency of machines (<see cref="Master.MasterShopItem.coinType"/> 1): stars; stamps are paid with money.</summary>
+    public const int STAR_COIN_TYPE = 1;
+
+    /// <summary>
+    /// The tile in use: a pale aqua, far from every stamp's ink (browns, golds, reds, pinks, blues, greens) and plainly
+    /// not the white of the other tiles.
+    /// </summary>
+    public static readonly Color FocusColor = new(0.62f, 0.89f, 0.93f, 1f);
 
     public Image? bg;
     public UIText? priceText;
@@ -33,13 +42,35 @@ public class ShopItem : BaseItem
         if (locked is not null) locked.Enabled = data.locked;
         if (thumbnail is not null)
         {
-            var format = data.type == ShopItemData.MACHINE ? MACHINE_THUMBNAIL_PATH : STAMP_THUMBNAIL_PATH;
-            var sprite = Resources.Load<Sprite>(string.Format(format, data.masterShopItem?.thumbnail ?? ""));
+            var sprite = Thumbnail(data.type, data.masterShopItem?.thumbnail ?? "");
             thumbnail.Sprite = sprite;
             // An image without a picture would draw a plain box.
             thumbnail.Enabled = sprite is not null;
         }
         if (customButton is not null) customButton.onClickAction = new ButtonAction(OnPush, ButtonSE.OK, ButtonAction.DEFAULT_INTERVAL);
+    }
+
+    /// <summary>The picture of a machine (<see cref="ShopItemData.MACHINE"/>) or stamp entry.</summary>
+    public static Sprite? Thumbnail(int type, string thumbnailName)
+        => Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, type == ShopItemData.MACHINE ? MACHINE_THUMBNAIL_PATH : STAMP_THUMBNAIL_PATH,
+            thumbnailName));
+
+    /// <summary>The entry's name in the device's language.</summary>
+    public static string NameOf(Master.MasterShopItem item)
+        => Master.MasterManager.Instance.Text.Localize(string.Format(CultureInfo.InvariantCulture, NAME_KEY, item.id));
+
+    /// <summary>
+    /// Puts the entry into a purchase question: its picture, name and price, and, when <paramref name="have"/> does
+    /// not pay for it, how many more stars or how much more money it needs.
+    /// </summary>
+    public static void ShowIn(PopupView popup, Master.MasterShopItem item, long have)
+    {
+        bool stars = item.coinType == STAR_COIN_TYPE;
+        var texts = Master.MasterManager.Instance.Text;
+        string need = have >= item.price ? ""
+            : string.Format(CultureInfo.InvariantCulture, texts.Localize(stars ? "purchase_need_stars" : "purchase_need_money"), item.price - have);
+        popup.ShowItem(Thumbnail(item.type, item.thumbnail), NameOf(item), string.Format(CultureInfo.InvariantCulture, "{0:N0}", item.price),
+            Resources.Load<Sprite>(stars ? STAR_ICON_PATH : COIN_ICON_PATH), need);
     }
 
     public void Focus(bool flag)

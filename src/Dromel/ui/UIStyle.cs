@@ -21,6 +21,12 @@ public static class UIStyle
     public const float REFERENCE_WIDTH = 1080f;
     public const float REFERENCE_HEIGHT = 1920f;
 
+    /// <summary>
+    /// The least size of a text the player reads, in canvas units: 12 px in the smallest window (360×640, where the
+    /// column is a third of the reference).
+    /// </summary>
+    public const float MIN_TEXT_SIZE = 36f;
+
     public const float PANEL_RADIUS = 48f;
     public const float BUTTON_RADIUS = 40f;
     public const float OUTLINE = 10f;

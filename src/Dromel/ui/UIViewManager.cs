@@ -79,6 +79,13 @@ public class UIViewManager : Singleton<UIViewManager>
     /// </summary>
     public CustomButton? TopEscapeButton()
     {
+        var button = TopEscapeView()?.EscapeButton;
+        return button is not null && button.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    /// <summary>The top-most view on screen that answers Esc (with a button or by keeping it), or none.</summary>
+    public UIView? TopEscapeView()
+    {
         UIView? top = null;
         foreach (var view in viewDict.Values)
         {
@@ -86,8 +93,7 @@ public class UIViewManager : Singleton<UIViewManager>
             if (view.EscapeButton is null && !view.StopsEscape) continue;
             if (top is null || Order(view) > Order(top)) top = view;
         }
-        var button = top?.EscapeButton;
-        return button is not null && button.GameObject.ActiveInHierarchy ? button : null;
+        return top;
     }
 
     /// <summary>

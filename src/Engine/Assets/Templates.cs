@@ -20,6 +20,8 @@ public static class Templates
 
     public static void Register(string path, Func<GameObject> builder) => registry[path] = new Template(path, builder);
 
+    public static IEnumerable<string> RegisteredPaths => registry.Keys;
+
     /// <summary>The prototype of a registered template (never part of the scene), or null.</summary>
     internal static GameObject? LoadPrototype(string path)
     {

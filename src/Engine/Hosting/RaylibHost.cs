@@ -16,8 +16,9 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class RaylibHost(RaylibHostOptions options)
 {
-    public const int MinimumWidth = 270;
-    public const int MinimumHeight = 480;
+    /// <summary>The smallest window: a 360×640 phone shape, below which a game's smallest type would be too small to read.</summary>
+    public const int MinimumWidth = 360;
+    public const int MinimumHeight = 640;
 
     /// <summary><see cref="Run"/>'s code when no window (or no OpenGL 3.3 context) could be made; <see cref="StartFailure"/> says why.</summary>
     public const int WindowUnavailable = 2;
@@ -111,6 +112,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             RaylibMouseButtons.Install();
             SetExitKey(KeyboardKey.Null); // Esc is the game's back key
             SetTargetFPS(0);              // the host paces frames itself
+            Clipboard.Setter = SetClipboardText;
         }
         double windowAt = clock.Elapsed.TotalMilliseconds;
         bool booted = boot.Join();
@@ -182,6 +184,7 @@ public sealed class RaylibHost(RaylibHostOptions options)
             Engine.Audio.AudioSystem.Backend = null;
             audio?.Dispose();
             backend.Dispose();
+            Clipboard.Setter = null;
             CloseWindow();
         }
         return 0;

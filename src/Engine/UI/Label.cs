@@ -61,6 +61,12 @@ public class Label : Graphic
     /// </summary>
     protected virtual float SizeScale => 1f;
 
+    /// <summary>
+    /// With a value below <see cref="FontSize"/>, a text too long for its rectangle is drawn smaller, down to this
+    /// size in canvas units, rather than past the rectangle's edges (0: never smaller than made).
+    /// </summary>
+    public float MinFontSize { get; set; }
+
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Whether lines wrap at the rectangle's width.</summary>
@@ -148,7 +154,7 @@ public class Label : Graphic
         float elementScale = context.CanvasScaleFactor <= 0f ? 1f : context.PixelsPerUnit / context.CanvasScaleFactor;
         int raster = Raster(FontSize, context.CanvasScaleFactor);
         float scale = SizeScale;
-        if (scale > 1f) raster = FitRaster(scale, context, elementScale, raster);
+        if (scale > 1f || (MinFontSize > 0f && MinFontSize < FontSize)) raster = FitRaster(scale, context, elementScale, raster);
         float pixelSize = raster * elementScale;
         if (pixelSize < 0.5f) return;
         GetLayout(pixelSize, rect.Width, rect.Height);
@@ -158,7 +164,10 @@ public class Label : Graphic
 
     private static int Raster(float size, float canvasScale) => Math.Max(1, (int)MathF.Round(size * canvasScale));
 
-    /// <summary>The largest raster size from the enlarged one down to the made one whose layout fits the rectangle.</summary>
+    /// <summary>
+    /// The largest raster size from the enlarged one down to the made one whose layout fits the rectangle; for a label
+    /// that may shrink, on down to its least size (that one when nothing fits).
+    /// </summary>
     private int FitRaster(float scale, in UIDrawContext context, float elementScale, int normal)
     {
         var rect = context.ScreenRect;
@@ -166,20 +175,35 @@ public class Label : Graphic
         // Kept in canvas units, so a label that only grows or shrinks with its parent (a popping message) is fitted once.
         var key = (FontSize, scale, context.CanvasScaleFactor, MathF.Round(rect.Width / ppu), MathF.Round(rect.Height / ppu));
         if (fitValid && key == fitKey) return fitRaster;
-        int large = Raster(FontSize * scale, context.CanvasScaleFactor);
+        int large = Raster(FontSize * MathF.Max(1f, scale), context.CanvasScaleFactor);
         int chosen = normal;
-        for (int k = 0; k <= FIT_STEPS && large > normal; k++)
+        if (!TryFit(large, normal, elementScale, rect, ref chosen) && MinFontSize > 0f && MinFontSize < FontSize)
         {
-            int r = large - (large - normal) * k / FIT_STEPS;
-            var l = GetLayout(r * elementScale, rect.Width, rect.Height);
-            if (l.Width > rect.Width + 1f || l.Height > rect.Height + 1f) continue;
-            chosen = r;
-            break;
+            int small = Math.Min(normal, Raster(MinFontSize, context.CanvasScaleFactor));
+            if (!TryFit(normal, small, elementScale, rect, ref chosen)) chosen = small;
         }
         fitKey = key;
         fitRaster = chosen;
         fitValid = true;
         return chosen;
+    }
+
+    /// <summary>Tries raster sizes from <paramref name="from"/> down to <paramref name="to"/>; the first that fits is chosen.</summary>
+    private bool TryFit(int from, int to, float elementScale, Engine.Assets.RectangleF rect, ref int chosen)
+    {
+        for (int k = 0; k <= FIT_STEPS && from >= to; k++)
+        {
+            int r = from - (from - to) * k / FIT_STEPS;
+            var l = GetLayout(r * elementScale, rect.Width, rect.Height);
+            if (l.Width > rect.Width + 1f || l.Height > rect.Height + 1f)
+            {
+                if (from == to) return false;
+                continue;
+            }
+            chosen = r;
+            return true;
+        }
+        return false;
     }
 
     private sealed class NoMetrics : IGlyphMetrics

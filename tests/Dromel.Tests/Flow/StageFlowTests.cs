@@ -247,17 +247,11 @@ public sealed class StageFlowTests : IDisposable
         Assert.Null(PlayHost.View<SpecialConcentrateOfferView>("SpecialConcentrateOfferView"));
         play.Host.StepSeconds(10f);
         Assert.Equal(0, play.Flow<StageStart>(GameFlowState.Start).generatedNum);
-        // Esc reaches neither the tutorial before its last page nor the play's back button under it.
+        // Esc on its first page closes it like its close button, and does not reach the play's back button under it.
+        Assert.False(PlayHost.IsLive(tutorial!.closeButton));
         Escape(play);
-        Assert.True(tutorial!.IsOnScreen);
+        Assert.False(tutorial.IsOnScreen);
         Assert.IsType<StageScene>(GameSceneManager.Instance!.currentScene);
-        while (!PlayHost.IsLive(tutorial.closeButton))
-        {
-            play.Tap(tutorial.nextButton!);
-            play.Host.StepSeconds(0.3f);
-        }
-        // On the last page Esc closes it like its close button.
-        Escape(play);
         Assert.True(GameDataManager.Instance.SettingsData.IsFinishTutorial(StageStart.TUTORIAL_KEY));
         Assert.True(play.Host.RunUntil(() => play.Flow<StageStart>(GameFlowState.Start).generatedNum == 1, 30 * 5));
 
@@ -319,6 +313,9 @@ public sealed class StageFlowTests : IDisposable
         }
         Assert.True(play.Host.RunUntil(() => start.generatedNum == 1, 30 * 5), "the cans never came after the offer");
         Assert.Equal(bonus, Data.extraConcentrate);
+        // A boost paid for shows in the play's header.
+        var header = PlayHost.View<StageHeaderView>("StageHeaderView")!;
+        Assert.Equal(bonus, header.boostChip!.ActiveInHierarchy && header.IsOnScreen);
     }
 
     [Theory]

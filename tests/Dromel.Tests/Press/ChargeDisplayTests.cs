@@ -1,5 +1,6 @@
 using Dromel.Machines;
 using Dromel.Stage;
+using Engine.UI;
 
 namespace Dromel.Tests.Press;
 
@@ -48,6 +49,57 @@ public sealed class ChargeDisplayTests
         Assert.True(mark.LocalScale.X > 1.3f, "the first step's mark pops as it is passed");
         rig.Game.Host.StepSeconds(StageView.RING_POP_TIME + 0.05f);
         Assert.Equal(1f, mark.LocalScale.X);
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void TheRingRoundThePressFollowsItsGlowFillsAndFlashesEachStep(string machine)
+    {
+        using var rig = new PressRig(machine);
+        var view = rig.View;
+        Assert.False(view.PressRingShown);
+        rig.Game.Host.PointerDown(0, PressRig.OnButton);
+        Assert.True(rig.Game.Host.RunUntil(() => view.PressRingLevel == 1, 30));
+        Assert.True(view.PressRingShown);
+        Assert.True(view.pressRingFlash!.Color.A > 0.3f, "passing a step flashes the ring");
+        rig.Game.Host.StepSeconds(1f);
+        Assert.Equal(4, view.PressRingLevel);
+        Assert.Equal(ScoreUtility.GetConcentrateColor(4), view.pressRingMarks![3].Color);
+        Assert.Equal(0f, view.pressRingFlash.Color.A);
+        // Round the glow as the camera sees it (the glow shows once an animal's wind-up clip has ended).
+        var glow = rig.Model.ChargeGlow!;
+        var seen = CameraManager.Instance!.Camera!.WorldToScreenPoint(glow.Transform.Position);
+        var centre = view.pressRing!.GetScreenRect().Center();
+        Assert.True(System.Numerics.Vector2.Distance(centre, new System.Numerics.Vector2(seen.X, seen.Y)) < 2f, $"ring at {centre}, glow at {seen}");
+
+        rig.Game.Host.PointerUp(0);
+        rig.Step();
+        Assert.False(view.PressRingShown);
+    }
+
+    [Fact]
+    public void ThePlainPressRisesOverTheHoldAndSlamsFromRest()
+    {
+        using var rig = new PressRig();
+        var model = Assert.IsType<PressMachineModel>(rig.Model);
+        var head = model.Head!;
+        rig.Game.Host.PointerDown(0, PressRig.OnButton);
+        rig.Game.Host.StepSeconds(0.3f);
+        float part = head.Position.Y - model.initPos.Y;
+        rig.Game.Host.StepSeconds(1f);
+        Assert.InRange(part, 0.05f, PressMachineModel.WIND_UP_RISE - 0.01f);
+        Assert.Equal(model.initPos.Y + PressMachineModel.WIND_UP_RISE, head.Position.Y, 3);
+        rig.Game.Host.PointerUp(0);
+        rig.Step();
+        // Released: the stroke goes down from rest, not from the wound-up height.
+        Assert.True(head.Position.Y <= model.initPos.Y + 1e-3f, $"head at {head.Position.Y}");
+        rig.Game.Host.StepSeconds(1f);
+        Assert.Equal(model.initPos, head.Position);
+
+        rig.Game.Host.PointerDown(1, PressRig.OnButton);
+        rig.Game.Host.StepSeconds(0.5f);
+        PressRig.Press.CancelConcentrate();
+        Assert.Equal(model.initPos, head.Position);
     }
 
     public static TheoryData<string> Machines() => AnimalModelTests.Machines();

@@ -55,6 +55,14 @@ public sealed class TitleShopTests
         Assert.True(popup.IsOnScreen, "no dialog opened");
         Assert.Equal(Localized("purchase_title_text"), popup.titleText!.Text);
         var clicks = t.Sent.Where(e => e.Name == AnalyticsUtility.STORE_ITEM_CLICK).ToList();
+        // The question shows what it is about: the item's picture, name and price, and what is lacking.
+        Assert.True(popup.itemGroup!.ActiveInHierarchy);
+        Assert.Same(item.thumbnail!.Sprite, popup.itemImage!.Sprite);
+        Assert.Equal(Localized($"shop_item_{shopItemId}"), popup.itemNameText!.Text);
+        Assert.Equal(entry.price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), popup.itemPriceText!.Text);
+        Assert.Same(Engine.Assets.Resources.Load<Engine.Assets.Sprite>(kind == Kind.Machine ? ShopItem.STAR_ICON_PATH : ShopItem.COIN_ICON_PATH), popup.itemPriceIcon!.Sprite);
+        Assert.Equal(buys ? "" : string.Format(Localized(kind == Kind.Machine ? "purchase_need_stars" : "purchase_need_money"), entry.price - balance),
+            popup.itemNeedText!.Text);
         if (!buys)
         {
             Assert.False(popup.noButton!.GameObject.ActiveSelf);

@@ -164,6 +164,29 @@ public sealed class TitleViewsTests
     }
 
     [Fact]
+    public void APageNoBrowserOpenedShowsItsAddressWithCopyAndOk()
+    {
+        using var t = new TitleGame();
+        URLUtility.opener = URLUtility.ReportNotOpened;
+        t.Tap(t.Title!.titleView!.optionButton!);
+        t.Tap(t.Title.optionView!.privacyButton!);
+        t.Game.Step(2);
+        var popup = t.Popup!;
+        Assert.True(popup.IsOnScreen, "no notice for the page no browser opened");
+        var url = URLUtility.PageUrl(URLUtility.PRIVACY_POLICY_EN);
+        Assert.Contains(url, popup.contentText!.Text);
+        Assert.True(popup.copyButton!.GameObject.ActiveSelf && popup.okButton!.GameObject.ActiveSelf);
+        Assert.False(popup.noButton!.GameObject.ActiveSelf);
+        t.Tap(popup.copyButton);
+        Assert.Equal(url, Engine.Core.Clipboard.LastText);
+        Assert.Equal("Copied", popup.copyText!.Text);
+        Assert.True(popup.IsOnScreen, "Copy closed the notice");
+        t.Tap(popup.okButton);
+        Assert.False(popup.IsOnScreen);
+        Assert.True(t.Title.optionView.IsOnScreen);
+    }
+
+    [Fact]
     public void TheBrowserGetsTheAddressAsOneArgumentNeverThroughAShell()
     {
         const string url = "https://www.dromel.example/a b;rm -rf ~&x=$(id)";

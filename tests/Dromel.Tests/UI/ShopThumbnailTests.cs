@@ -59,4 +59,27 @@ public sealed class ShopThumbnailTests
                 Assert.True(diff / (double)a.Length > 8.0, $"{pictures[i].name} and {pictures[j].name} look the same");
             }
     }
+
+    [Fact]
+    public void Every_stamp_stands_out_on_the_tile_in_use()
+    {
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
+        var shop = MasterShopItemCollection.LoadFromJson(Resources.Load<TextAsset>(MasterManager.SHOP_ITEM_PATH)!.Text);
+        var tile = ShopItem.FocusColor;
+        foreach (var item in shop.GetAll().Where(i => i.type == 2))
+        {
+            var picture = Resources.Load<Texture2D>($"UI/Stamps/{item.thumbnail}") ?? throw new Xunit.Sdk.XunitException($"no stamp {item.thumbnail}");
+            double r = 0, g = 0, b = 0;
+            int n = 0;
+            for (int k = 0; k < picture.Pixels.Length; k += 4)
+            {
+                if (picture.Pixels[k + 3] < 200) continue;
+                (r, g, b, n) = (r + picture.Pixels[k], g + picture.Pixels[k + 1], b + picture.Pixels[k + 2], n + 1);
+            }
+            Assert.True(n > 0, $"{item.thumbnail} has no ink");
+            // The stamp's mean ink against the tile, 0..1 per channel: the old olive tile was 0.16 from the lightning.
+            double d = Math.Sqrt(Math.Pow(r / n / 255 - tile.R, 2) + Math.Pow(g / n / 255 - tile.G, 2) + Math.Pow(b / n / 255 - tile.B, 2));
+            Assert.True(d > 0.45, $"{item.thumbnail} is only {d:0.00} from the tile in use");
+        }
+    }
 }

@@ -16,7 +16,8 @@ public sealed class LabelSizeScaleTests : IDisposable
         protected override float SizeScale => Scale;
     }
 
-    private (int raster, TextLayout layout, RectangleFWithSize box) Draw(float scale, float width, float height, bool wrap, string text)
+    private (int raster, TextLayout layout, RectangleFWithSize box) Draw(float scale, float width, float height, bool wrap, string text,
+        float least = 0f)
     {
         var canvas = ui.Canvas("c", 0);
         var label = UIScene.Rect(canvas, "label", 0, 0, width, height).GameObject.AddComponent<LargerLabel>();
@@ -25,6 +26,7 @@ public sealed class LabelSizeScaleTests : IDisposable
         label.Wrap = wrap;
         label.Text = text;
         label.Scale = scale;
+        label.MinFontSize = least;
         var list = new UIDrawList();
         UIRenderer.Build(list);
         var c = Assert.Single(list.Commands);
@@ -62,5 +64,24 @@ public sealed class LabelSizeScaleTests : IDisposable
         var (raster, layout, box) = Draw(scale, wrap ? width : width * MadeWidth(text), height, wrap, text);
         Assert.InRange(raster, least, most);
         if (raster > 40) Assert.True(layout.Width <= box.Width + 1f && layout.Height <= box.Height + 1f, $"{what}: {layout.Width}x{layout.Height}");
+    }
+
+    public static TheoryData<string, float, float, float, int, int> ShrinkCases => new()
+    {
+        // what, scale, box width (in widths of the text as made), least size, smallest and largest raster expected
+        { "room as made", 1f, 1.2f, 30f, 40, 40 },
+        { "a box a little short", 1f, 0.9f, 30f, 34, 36 },
+        { "too short even at the least size", 1f, 0.5f, 30f, 30, 30 },
+        { "a least size above the made one does nothing", 1f, 0.5f, 50f, 40, 40 },
+        { "enlarged and room to shrink back", 1.25f, 0.9f, 30f, 34, 36 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShrinkCases))]
+    public void ALabelWithALeastSizeShrinksToItsBoxButNoFurther(string what, float scale, float width, float least, int smallest, int largest)
+    {
+        var (raster, layout, box) = Draw(scale, width * MadeWidth("Options"), 100f, false, "Options", least);
+        Assert.InRange(raster, smallest, largest);
+        if (raster > least) Assert.True(layout.Width <= box.Width + 1f, $"{what}: {layout.Width} in {box.Width}");
     }
 }

@@ -15,7 +15,7 @@ public static class ChallengeHeaderViewTemplate
         view.backButton = InPlayParts.BackButton(view);
         var pill = StageHeaderViewTemplate.TargetPill(view, "header_cubes", "Cubes");
         view.launchedTargetNumText = InPlayParts.FillLabel(pill, "LaunchedTargetNumText", "0", 56f, UIStyle.Text,
-            new Vector4(16f, 8f, 16f, 44f), TextAnchor.MiddleCenter).OneLine();
+            new Vector4(16f, 6f, 16f, 48f), TextAnchor.MiddleCenter).OneLine();
         return view.GameObject;
     }
 }

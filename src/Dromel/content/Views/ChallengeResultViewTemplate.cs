@@ -25,22 +25,24 @@ public static class ChallengeResultViewTemplate
         view.currentScoreGroup = current.GameObject;
         InPlayParts.Label(current, "Caption", "Score", 46f, InPlayParts.Caption, InPlayParts.TopCenter, new Vector2(0f, 60f),
             new Vector2(760f, 60f), TextAnchor.MiddleCenter, "challenge_result_score").OneLine();
-        var plate = InPlayParts.Pill(current, "ScorePlate", InPlayParts.Plate, InPlayParts.TopCenter, new Vector2(0f, -40f),
+        var plate = InPlayParts.Pill(current, "ScorePlate", InPlayParts.Plate, InPlayParts.TopCenter, new Vector2(0f, -30f),
             new Vector2(620f, 140f), 60f, 0f);
         view.currentScoreText = InPlayParts.FillLabel(plate, "Score", "0", 96f, UIStyle.TextLight, Vector4.Zero).OneLine();
+        // Its own box under the plate's: larger text grows inside the box, never over the score.
         view.newBestScoreText = InPlayParts.Label(current, "NewBest", "NEW BEST!", 64f, UIStyle.Yellow, InPlayParts.TopCenter,
-            new Vector2(0f, -160f), new Vector2(760f, 80f), TextAnchor.MiddleCenter, "challenge_result_new_best").Outlined(6f).OneLine();
+            new Vector2(0f, -180f), new Vector2(760f, 80f), TextAnchor.MiddleCenter, "challenge_result_new_best").Outlined(6f).OneLine();
 
-        var best = InPlayParts.Block(card, "BestScoreGroup", InPlayParts.TopCenter, new Vector2(0f, -560f), new Vector2(800f, 100f));
+        var best = InPlayParts.Block(card, "BestScoreGroup", InPlayParts.TopCenter, new Vector2(0f, -580f), new Vector2(800f, 100f));
         view.bestScoreGroup = best.GameObject;
         view.bestScoreText = ResultViewTemplate.Row(best, "Best", "challenge_result_best", "Best", 50f, out _);
 
-        var reward = InPlayParts.Block(card, "RewardGroup", InPlayParts.TopCenter, new Vector2(0f, -680f), new Vector2(800f, 100f));
+        var reward = InPlayParts.Block(card, "RewardGroup", InPlayParts.TopCenter, new Vector2(0f, -700f), new Vector2(800f, 100f));
         view.rewardGroup = reward.GameObject;
         view.rewardText = ResultViewTemplate.Row(reward, "Reward", "challenge_result_reward", "Stars earned", 50f, out var row);
         InPlayParts.Icon(row, "Star", InPlayParts.STAR_ICON, InPlayParts.MiddleLeft, new Vector2(330f, 0f), 80f);
 
-        var buttons = InPlayParts.Block(view, "ButtonGroup", InPlayParts.BottomCenter, new Vector2(0f, 220f), new Vector2(800f, 170f));
+        // Below the card, clear of its bottom edge.
+        var buttons = InPlayParts.Block(view, "ButtonGroup", InPlayParts.BottomCenter, new Vector2(0f, 150f), new Vector2(800f, 170f));
         view.buttonGroup = buttons.GameObject;
         view.backButton = ResultViewTemplate.Button(buttons, "BackButton", UIStyle.Sky, "Back", "challenge_result_back", -180f);
         view.retryButton = ResultViewTemplate.Button(buttons, "RetryButton", UIStyle.Orange, "Retry", "result_retry", 180f);

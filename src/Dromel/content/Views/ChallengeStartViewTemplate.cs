@@ -15,8 +15,7 @@ public static class ChallengeStartViewTemplate
     public static GameObject Build()
     {
         var view = ViewBuilder.View<ChallengeStartView>("ChallengeStartView", (int)UIViewSortOrder.SELECT_LAYER);
-        InPlayParts.Dim(view);
-        var card = StageStartViewTemplate.Card(view, out var group, new Vector2(880f, 820f));
+        var card = StageStartViewTemplate.StartCard(view, out var group, new Vector2(880f, 820f));
         view.stageCanvasGroup = group;
         view.challengeText = InPlayParts.Ribbon(card, UIStyle.Orange, "CHALLENGE", "challenge_start_title");
         view.challengeContentText = InPlayParts.Label(card, "ChallengeContentText",

@@ -11,8 +11,8 @@ namespace Dromel.Content.Views;
 /// </summary>
 internal static class InPlayParts
 {
-    public const string COIN_ICON = "UI/Icons/Coin";
-    public const string STAR_ICON = "UI/Icons/Star";
+    public const string COIN_ICON = ShopItem.COIN_ICON_PATH;
+    public const string STAR_ICON = ShopItem.STAR_ICON_PATH;
     public const string STAR_SLOT_ICON = "UI/Icons/StarSlot";
     public const string BACK_ICON = "UI/Icons/Back";
     public const string TOUCH_ICON = "UI/Icons/Touch";
@@ -90,10 +90,17 @@ internal static class InPlayParts
         return label;
     }
 
-    /// <summary>A single line that never wraps.</summary>
+    /// <summary>How small a single line may get to stay inside its box, as a share of its size (never below the least size).</summary>
+    public const float LINE_SHRINK = 0.7f;
+
+    /// <summary>
+    /// A single line that never wraps: a text longer than its box (a Japanese button label, a long stage name) is
+    /// drawn smaller until it fits, down to <see cref="LINE_SHRINK"/> of its size but never below the least size.
+    /// </summary>
     public static UIText OneLine(this UIText label)
     {
         label.Wrap = false;
+        label.MinFontSize = MathF.Min(label.FontSize, MathF.Max(UIStyle.MIN_TEXT_SIZE, label.FontSize * LINE_SHRINK));
         return label;
     }
 
@@ -109,10 +116,13 @@ internal static class InPlayParts
     }
 
     /// <summary>The back button of the play headers: an orange square with a white chevron.</summary>
-    public static CustomButton BackButton(Component parent)
+    public static CustomButton BackButton(Component parent) => BackButton(parent, new Vector2(36f, -36f), TopLeft);
+
+    /// <summary>The same back button with its pivot at <paramref name="pivot"/>, placed from the parent's top left.</summary>
+    public static CustomButton BackButton(Component parent, Vector2 position, Vector2 pivot)
     {
         var button = ViewBuilder.Button(parent, "BackButton", "", UIStyle.Orange);
-        button.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(36f, -36f), new Vector2(112f, 112f));
+        button.GetComponent<RectTransform>()!.Place(TopLeft, position, new Vector2(112f, 112f), pivot);
         Icon(button, "Icon", BACK_ICON, Center, new Vector2(-4f, 0f), 76f);
         return button;
     }

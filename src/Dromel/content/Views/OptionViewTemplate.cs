@@ -42,7 +42,7 @@ public static class OptionViewTemplate
         top -= 158f;
         view.privacyButton = Link(card, "PrivacyButton", "Privacy policy", "option_privacy_policy", new Vector2(0f, top), 820f);
         view.termsOfUseButton = Link(card, "TermsOfUseButton", "Terms of use", "option_terms_of_use", new Vector2(-208f, top - 114f), 404f);
-        view.licenseButton = Link(card, "LicenseButton", "Licenses", "option_license", new Vector2(208f, top - 114f), 404f);
+        view.licenseButton = Link(card, "LicenseButton", "Licences", "option_license", new Vector2(208f, top - 114f), 404f);
 
         view.closeButton = MenuParts.CloseButton(card);
         return view.GameObject;

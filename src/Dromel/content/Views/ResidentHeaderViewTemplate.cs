@@ -72,7 +72,7 @@ public static class ResidentHeaderViewTemplate
         var chip = InPlayParts.Pill(stats, rating + "Chip", InPlayParts.Plate, InPlayParts.TopLeft, new Vector2(index * (width + gap), 0f),
             new Vector2(width, 112f), 32f, 7f);
         chip.OutlineColor = color;
-        InPlayParts.FillLabel(chip, "Name", rating, 34f, Color.Lerp(color, Color.White, 0.3f), new Vector4(8f, 62f, 8f, 10f)).OneLine();
+        InPlayParts.FillLabel(chip, "Name", rating, UIStyle.MIN_TEXT_SIZE, Color.Lerp(color, Color.White, 0.3f), new Vector4(8f, 60f, 8f, 8f)).OneLine();
         return InPlayParts.FillLabel(chip, "Count", "0", 56f, UIStyle.TextLight, new Vector4(8f, 8f, 8f, 44f)).OneLine();
     }
 }

@@ -7,7 +7,8 @@ namespace Dromel.Content.Views;
 /// <summary>
 /// "UI/Views/ResultView": a cream card over the dimmed stage with the stage name on a ribbon; a success block
 /// (CLEAR!, three big achievement stars, the score, the machine's rate and the money earned) or a failure block
-/// (the score in a muted plate); the stage's three bonuses with small stars; and Next, Retry and Stages.
+/// (the score in a muted plate, how far it fell short and the ratings it got); the stage's bonuses with small stars;
+/// and Next, Retry and Stages, centred for however many show.
 /// </summary>
 public static class ResultViewTemplate
 {
@@ -29,8 +30,8 @@ public static class ResultViewTemplate
             new Vector2(800f, 130f), TextAnchor.MiddleCenter, "result_clear").Outlined(8f).OneLine();
         for (int i = 0; i < STARS; i++)
         {
-            float x = (i - 1) * 200f;
-            var slot = InPlayParts.Block(success, "Star" + (i + 1), InPlayParts.TopCenter, new Vector2(x, i == 1 ? 20f : 0f), new Vector2(180f, 180f));
+            // Placed by the view for the number of stars the stage has.
+            var slot = InPlayParts.Block(success, "Star" + (i + 1), InPlayParts.TopCenter, Vector2.Zero, new Vector2(180f, 180f));
             InPlayParts.Icon(slot, "Empty", InPlayParts.STAR_SLOT_ICON, InPlayParts.Center, Vector2.Zero, 170f);
             view.getStarList.Add(InPlayParts.Icon(slot, "Star", InPlayParts.STAR_ICON, InPlayParts.Center, Vector2.Zero, 170f));
         }
@@ -48,6 +49,13 @@ public static class ResultViewTemplate
         var failPlate = InPlayParts.Pill(failure, "ScorePlate", InPlayParts.Plate, InPlayParts.TopCenter, new Vector2(0f, -60f),
             new Vector2(620f, 120f), 56f, 0f);
         view.failureScoreText = InPlayParts.FillLabel(failPlate, "Score", "0 / 0", 76f, UIStyle.TextLight, Vector4.Zero).OneLine();
+        // What the play missed: how far it fell short of the clear score and the ratings it got.
+        view.failureShortText = InPlayParts.Label(failure, "ShortText", "", 56f, UIStyle.Text, InPlayParts.TopCenter, new Vector2(0f, -200f),
+            new Vector2(800f, 80f)).OneLine();
+        var ratings = InPlayParts.Pill(failure, "RatingsRow", UIStyle.PanelShade, InPlayParts.TopCenter, new Vector2(0f, -300f),
+            new Vector2(780f, 160f), 40f, 0f);
+        view.failureRatingsText = InPlayParts.FillLabel(ratings, "RatingsText", "", 46f, UIStyle.Text, new Vector4(30f, 10f, 30f, 10f));
+        view.failureRatingsText.LineSpacing = 1.15f;
 
         InPlayParts.Label(card, "BonusCaption", "Bonus", 42f, InPlayParts.Caption, InPlayParts.TopCenter, new Vector2(0f, -880f),
             new Vector2(800f, 52f), TextAnchor.MiddleCenter, "stage_start_bonus").OneLine();
@@ -63,9 +71,9 @@ public static class ResultViewTemplate
 
         var buttons = InPlayParts.Block(view, "ButtonGroup", InPlayParts.BottomCenter, new Vector2(0f, 60f), new Vector2(980f, 170f));
         view.buttonGroup = buttons.GameObject;
-        view.stageListButton = Button(buttons, "StageListButton", UIStyle.Sky, "Stages", "result_stage_list", -330f);
+        view.stageListButton = Button(buttons, "StageListButton", UIStyle.Sky, "Stages", "result_stage_list", -ResultView.BUTTON_STEP);
         view.retryButton = Button(buttons, "RetryButton", UIStyle.Orange, "Retry", "result_retry", 0f);
-        view.nextButton = Button(buttons, "NextButton", UIStyle.Green, "Next", "result_next", 330f);
+        view.nextButton = Button(buttons, "NextButton", UIStyle.Green, "Next", "result_next", ResultView.BUTTON_STEP);
         return view.GameObject;
     }
 
@@ -81,8 +89,9 @@ public static class ResultViewTemplate
     internal static CustomButton Button(Component parent, string name, Color color, string caption, string key, float x)
     {
         var button = ViewBuilder.Button(parent, name, "", color);
-        button.GetComponent<RectTransform>()!.Place(InPlayParts.Center, new Vector2(x, 0f), new Vector2(300f, 150f));
-        InPlayParts.FillLabel(button, "Text", caption, 56f, UIStyle.TextLight, new Vector4(12f, 0f, 12f, 0f), TextAnchor.MiddleCenter, key)
+        button.GetComponent<RectTransform>()!.Place(InPlayParts.Center, new Vector2(x, 0f), new Vector2(ResultView.BUTTON_WIDTH, 150f));
+        // Room at both ends: a long label ("ステージ選択") is drawn smaller rather than edge to edge.
+        InPlayParts.FillLabel(button, "Text", caption, 56f, UIStyle.TextLight, new Vector4(28f, 0f, 28f, 0f), TextAnchor.MiddleCenter, key)
             .Outlined(5f).OneLine();
         return button;
     }

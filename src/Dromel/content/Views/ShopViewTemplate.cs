@@ -29,9 +29,9 @@ public static class ShopViewTemplate
         view.stampList = List(card, "StampList", -730f, out view.stampContainer);
         view.stampItemTemplate = ViewBuilder.Instance<ShopItem>(view.stampContainer!, STAMP_ITEM_PATH);
 
-        // The yellow tile is the one in use; the legend says so.
+        // The aqua tile is the one in use; the legend says so.
         var legend = InPlayParts.Block(card, "InUseLegend", InPlayParts.TopCenter, new Vector2(0f, -1120f), new Vector2(860f, 70f));
-        var swatch = InPlayParts.Pill(legend, "Swatch", ShopItem.FocusColor with { A = 1f }, InPlayParts.MiddleLeft, new Vector2(10f, 0f),
+        var swatch = InPlayParts.Pill(legend, "Swatch", ShopItem.FocusColor, InPlayParts.MiddleLeft, new Vector2(10f, 0f),
             new Vector2(64f, 64f), 18f, 6f);
         swatch.RectTransform.Pivot = new Vector2(0f, 0.5f);
         InPlayParts.FillLabel(legend, "Text", "In use", 48f, UIStyle.Text, new Vector4(96f, 0f, 0f, 0f), TextAnchor.MiddleLeft, "shop_in_use").OneLine();

@@ -18,8 +18,7 @@ public static class StageStartViewTemplate
     public static GameObject Build()
     {
         var view = ViewBuilder.View<StageStartView>("StageStartView", (int)UIViewSortOrder.SELECT_LAYER);
-        InPlayParts.Dim(view);
-        var card = Card(view, out var group);
+        var card = StartCard(view, out var group);
         view.stageCanvasGroup = group;
         view.stageNameText = InPlayParts.Ribbon(card, UIStyle.Orange, "Stage 1");
 
@@ -61,6 +60,18 @@ public static class StageStartViewTemplate
     {
         var card = InPlayParts.Pill(view, "Card", UIStyle.Panel, InPlayParts.Center, new Vector2(0f, -90f), size ?? CardSize, 64f, 12f);
         group = card.GameObject.AddComponent<CanvasGroup>();
+        return card;
+    }
+
+    /// <summary>
+    /// The start card of either mode: the dimmed ground, the card and, on its top left corner clear of the ribbon,
+    /// the back button that leaves for the title.
+    /// </summary>
+    internal static Image StartCard(BaseStartView view, out CanvasGroup group, Vector2? size = null)
+    {
+        InPlayParts.Dim(view);
+        var card = Card(view, out group, size);
+        view.backButton = InPlayParts.BackButton(card, new Vector2(8f, -12f), InPlayParts.Center);
         return card;
     }
 }

@@ -15,7 +15,7 @@ public static class TextViewTemplate
         view.titleText = InPlayParts.Ribbon(frame, UIStyle.Sky, "");
         var well = InPlayParts.Back(frame, "Well", Color.White, 36f, 6f);
         well.RectTransform.Fill(Vector2.Zero, Vector2.One, new Vector4(40f, 230f, 40f, 120f));
-        view.contentText = DialogParts.ScrolledText(well, new Vector4(28f, 20f, 28f, 20f), 34f, TextAnchor.UpperLeft, "", out var scroll);
+        view.contentText = DialogParts.ScrolledText(well, new Vector4(28f, 20f, 28f, 20f), UIStyle.MIN_TEXT_SIZE, TextAnchor.UpperLeft, "", out var scroll);
         view.contentText.LineSpacing = 1.1f;
         view.scrollRect = scroll;
         view.closeButton = DialogParts.Answer(frame, "CloseButton", UIStyle.Orange, "Close", "common_close", 460f);

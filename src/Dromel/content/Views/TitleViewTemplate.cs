@@ -20,7 +20,7 @@ public static class TitleViewTemplate
         var view = ViewBuilder.View<TitleView>("TitleView", (int)UIViewSortOrder.TITLE_LAYER);
 
         var logo = InPlayParts.Block(view, "Logo", InPlayParts.TopCenter, new Vector2(0f, -640f), new Vector2(1000f, 330f));
-        InPlayParts.FillLabel(logo, "Name", "Dromel", 230f, UIStyle.Yellow, new Vector4(0f, 80f, 0f, 0f)).Outlined(16f).OneLine();
+        LogoName(logo);
         var tag = InPlayParts.Pill(logo, "Tagline", InPlayParts.Plate, InPlayParts.BottomCenter, new Vector2(0f, 0f), new Vector2(760f, 96f), 48f, 0f);
         tag.RectTransform.Pivot = new Vector2(0.5f, 0f);
         InPlayParts.FillLabel(tag, "Text", "Hold, release, press!", 50f, UIStyle.TextLight, new Vector4(24f, 0f, 24f, 0f),
@@ -56,5 +56,22 @@ public static class TitleViewTemplate
         InPlayParts.FillLabel(button, "Text", caption, fontSize, UIStyle.TextLight, new Vector4(16f, 0f, 16f, 0f), TextAnchor.MiddleCenter, key)
             .Outlined(fontSize > 100f ? 8f : 5f).OneLine();
         return button;
+    }
+
+    /// <summary>Width of the logo's outline in canvas units, and the layers it is built of.</summary>
+    public const float LOGO_OUTLINE = 16f;
+    public const int LOGO_OUTLINE_LAYERS = 8;
+
+    /// <summary>
+    /// The game's name in yellow over a solid dark outline. One thick text outline is eight copies at its full width,
+    /// which leaves notches and specks at this size; copies at every step of the width up to it close into a clean
+    /// band at any window size.
+    /// </summary>
+    private static void LogoName(Component logo)
+    {
+        var insets = new Vector4(0f, 80f, 0f, 0f);
+        for (int k = LOGO_OUTLINE_LAYERS; k >= 1; k--)
+            InPlayParts.FillLabel(logo, "NameOutline" + k, "Dromel", 230f, UIStyle.Outline, insets).Outlined(LOGO_OUTLINE * k / LOGO_OUTLINE_LAYERS).OneLine();
+        InPlayParts.FillLabel(logo, "Name", "Dromel", 230f, UIStyle.Yellow, insets).OneLine();
     }
 }

@@ -5,14 +5,19 @@ using Engine.UI;
 namespace Dromel.Content.Views;
 
 /// <summary>
-/// "UI/Views/TutorialView": "How to play" on a green ribbon, the page title, its picture and text, Close on the
-/// last page, and Back / page counter / Next along the bottom.
+/// "UI/Views/TutorialView": "How to play" on a green ribbon, the page title, its picture and text, and Back / page
+/// counter / Next along the bottom, Close in Next's place on the last page.
 /// </summary>
 public static class TutorialViewTemplate
 {
     public const string PATH = "UI/Views/TutorialView";
 
     public static readonly Vector2 PictureSize = new(800f, 560f);
+
+    public const float ROW_BOTTOM = 40f;
+    public const float ROW_INSET = 40f;
+    public const float ROW_BUTTON_WIDTH = 300f;
+    public const float PAGE_WIDTH = 200f;
 
     public static GameObject Build()
     {
@@ -33,20 +38,23 @@ public static class TutorialViewTemplate
             new Vector2(820f, 300f), TextAnchor.UpperCenter);
         view.contentText.LineSpacing = 1.15f;
 
-        view.closeButton = DialogParts.Answer(frame, "CloseButton", UIStyle.Orange, "Close", "common_close", 420f);
+        // One row along the bottom: Back at the left, the page counter in the middle, Next or (on the last page) Close
+        // at the right, with room between them at any label length the row allows.
+        view.prevButton = RowButton(frame, "PrevButton", UIStyle.Sky, "Back", "common_prev", 0f);
+        view.nextButton = RowButton(frame, "NextButton", UIStyle.Green, "Next", "common_next", 1f);
+        view.closeButton = RowButton(frame, "CloseButton", UIStyle.Orange, "Close", "common_close", 1f);
         ButtonPrompt.On(view.closeButton.GetComponentInChildren<UIText>()!, "prompt_close_keyboard", "prompt_close_controller");
-        view.closeButton.GetComponent<RectTransform>()!.Place(InPlayParts.BottomCenter, new Vector2(0f, 40f),
-            new Vector2(420f, DialogParts.BUTTON_HEIGHT), new Vector2(0.5f, 0f));
-
-        view.prevButton = DialogParts.Answer(frame, "PrevButton", UIStyle.Sky, "Back", "common_prev", 220f);
-        view.prevButton.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(40f, 40f),
-            new Vector2(220f, DialogParts.BUTTON_HEIGHT), new Vector2(0f, 0f));
-        view.nextButton = DialogParts.Answer(frame, "NextButton", UIStyle.Green, "Next", "common_next", 220f);
-        view.nextButton.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-40f, 40f),
-            new Vector2(220f, DialogParts.BUTTON_HEIGHT), new Vector2(1f, 0f));
-
-        view.pageText = InPlayParts.Label(frame, "PageText", "1/1", 54f, InPlayParts.Caption, InPlayParts.BottomCenter, new Vector2(0f, 200f),
-            new Vector2(300f, 70f)).OneLine();
+        view.pageText = InPlayParts.Label(frame, "PageText", "1/1", 54f, InPlayParts.Caption, InPlayParts.BottomCenter,
+            new Vector2(0f, ROW_BOTTOM + DialogParts.BUTTON_HEIGHT / 2f), new Vector2(PAGE_WIDTH, 70f)).OneLine();
         return view.GameObject;
+    }
+
+    /// <summary>A button of the bottom row, at its left (0) or right (1) end.</summary>
+    private static CustomButton RowButton(Component frame, string name, Color color, string caption, string key, float side)
+    {
+        var button = DialogParts.Answer(frame, name, color, caption, key, ROW_BUTTON_WIDTH);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(side, 0f), new Vector2(side == 0f ? ROW_INSET : -ROW_INSET, ROW_BOTTOM),
+            new Vector2(ROW_BUTTON_WIDTH, DialogParts.BUTTON_HEIGHT), new Vector2(side, 0f));
+        return button;
     }
 }

@@ -115,7 +115,7 @@ public static class ViewBuilder
         button.TargetGraphic = image;
         if (caption.Length > 0)
         {
-            var label = Text(image, "Text", caption, fontSize, UIStyle.TextLight);
+            var label = Text(image, "Text", caption, fontSize, UIStyle.TextLight).OneLine();
             label.OutlineWidth = UIStyle.TEXT_OUTLINE;
             label.OutlineColor = UIStyle.Outline;
         }

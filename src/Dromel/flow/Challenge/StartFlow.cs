@@ -84,7 +84,7 @@ public class StartFlow : BaseGameFlow
         {
             bool finished = false;
             challengeStartView.Init(stageData!);
-            challengeStartView.StartPerform(() => finished = true);
+            challengeStartView.StartPerform(() => finished = true, Leave);
             while (!finished) yield return null;
             challengeStartView.Hide(true);
         }
@@ -92,6 +92,9 @@ public class StartFlow : BaseGameFlow
         AnalyticsUtility.StartChallenge(stageData!.masterStage?.id ?? 0);
         GoGame();
     }
+
+    /// <summary>The start card's back: the run has not begun, so nothing reports a quit.</summary>
+    private void Leave() => gameFlow.Exit();
 
     public void GoGame()
     {

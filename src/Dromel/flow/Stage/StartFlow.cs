@@ -59,6 +59,9 @@ public class StartFlow : BaseGameFlow
             Log.Error("The stage manager or its play record is missing; the stage cannot start.");
             return;
         }
+        // After Next or Retry the last play's header is still up: it shows this play from the moment the card does.
+        if (views.GetView<StageHeaderView>("StageHeaderView") is { } header && EngineObject.IsAlive(header)) header.ShowComing(stageData);
+        else views.GetView<ResidentHeaderView>("ResidentHeaderView")?.Init(stageData);
         StopRoutines();
         // Every can the stage sends may be a reused one that needs a fresh body: made now, not in the play.
         Target.StoreFreshBodies(stageData.masterStage?.num ?? 0);
@@ -72,7 +75,7 @@ public class StartFlow : BaseGameFlow
         if (stageStartView is not null)
         {
             stageStartView.Init(stageData!);
-            stageStartView.StartPerform(() => finished = true);
+            stageStartView.StartPerform(() => finished = true, Leave);
             while (!finished) yield return null;
             stageStartView.Hide(true);
         }
@@ -81,6 +84,9 @@ public class StartFlow : BaseGameFlow
         AnalyticsUtility.StartChallenge(stageData!.masterStage?.id ?? 0);
         GoGame();
     }
+
+    /// <summary>The start card's back: the play has not begun, so it is left as the header's back leaves it.</summary>
+    private void Leave() => gameFlow.Exit();
 
     public void GoGame()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Input;
 using Engine.UI;
 using Master;
 
@@ -8,7 +9,8 @@ namespace Dromel;
 
 /// <summary>
 /// A paged tutorial from the tutorial table: title, text, picture and page counter. The close button shows only
-/// on the last page, so the player leaves from there.
+/// on the last page, where it takes Next's place; Back is hidden on the first. Esc closes the tutorial on any page,
+/// as the close button does.
 /// </summary>
 public class TutorialView : UIView
 {
@@ -18,7 +20,7 @@ public class TutorialView : UIView
     public CustomButton? prevButton;
     public CustomButton? closeButton;
 
-    /// <summary>Esc closes the tutorial once its close button shows (the last page).</summary>
+    /// <summary>Esc presses the close button where it shows (the last page); on the other pages <see cref="Update"/> closes.</summary>
     public override CustomButton? EscapeButton
         => closeButton is not null && closeButton.GameObject.ActiveInHierarchy ? closeButton : null;
 
@@ -43,12 +45,8 @@ public class TutorialView : UIView
         masterTutorialList = MasterManager.Instance.Tutorial.GetByGroupId(key);
         currentPage = 0;
         pageNum = masterTutorialList.Count;
-        SetData(0);
-        bool paged = pageNum > 1;
-        prevButton?.GameObject.SetActive(paged);
-        nextButton?.GameObject.SetActive(paged);
         // A group without pages shows an empty page that can still be closed.
-        closeButton?.GameObject.SetActive(pageNum <= 1);
+        SetData(0);
         if (pageNum == 0) Log.Warning("Tutorial group has no pages : " + key);
     }
 
@@ -57,25 +55,18 @@ public class TutorialView : UIView
 
     public void SetData(int page)
     {
+        // A button that cannot be used is not shown: no Back on the first page, Close in Next's place on the last.
+        bool paged = pageNum > 1;
         if (page < 1)
         {
             page = 0;
-            SetInteractable(prevButton, false);
-            SetInteractable(nextButton, true);
-            closeButton?.GameObject.SetActive(false);
+            ShowButtons(prev: false, next: paged, close: !paged);
         }
-        else if (page < pageNum - 1)
-        {
-            SetInteractable(prevButton, true);
-            SetInteractable(nextButton, true);
-            closeButton?.GameObject.SetActive(false);
-        }
+        else if (page < pageNum - 1) ShowButtons(prev: true, next: true, close: false);
         else
         {
             page = pageNum - 1;
-            SetInteractable(nextButton, false);
-            SetInteractable(prevButton, true);
-            closeButton?.GameObject.SetActive(true);
+            ShowButtons(prev: true, next: false, close: true);
         }
         currentPage = page;
         if (page < 0 || page >= masterTutorialList.Count)
@@ -111,6 +102,14 @@ public class TutorialView : UIView
         onClose?.Invoke();
     }
 
+    /// <summary>Esc on a page without the close button closes all the same, as a tap on it would.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || EscapeButton is not null || !IsOnScreen) return;
+        if (GameSceneManager.Instance is { IsGuarded: true } || UIViewManager.Instance.TopEscapeView() != this) return;
+        closeButton?.onClickAction?.OnAction(true);
+    }
+
     public string GetPageString() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentPage + 1, pageNum);
 
     /// <summary>The page picture in the device's language ("_ja" on a Japanese device, "_en" otherwise).</summary>
@@ -121,9 +120,11 @@ public class TutorialView : UIView
         => string.Format(CultureInfo.InvariantCulture, PICTURE_PATH, assetName,
             Application.SystemLanguage == SystemLanguage.Japanese ? "_ja" : "_en");
 
-    private static void SetInteractable(CustomButton? button, bool interactable)
+    private void ShowButtons(bool prev, bool next, bool close)
     {
-        if (button is not null) button.Interactable = interactable;
+        prevButton?.GameObject.SetActive(prev);
+        nextButton?.GameObject.SetActive(next);
+        closeButton?.GameObject.SetActive(close);
     }
 
     private static void SetText(UIText? label, string text)

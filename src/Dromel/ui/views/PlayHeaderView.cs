@@ -24,6 +24,12 @@ public abstract class PlayHeaderView : UIView
         this.stageData = stageData;
         this.onBack = onBack;
         if (backButton is not null) backButton.onClickAction = new ButtonAction(OnPushBack, ButtonSE.OK, BACK_INTERVAL);
+        ShowComing(stageData);
+    }
+
+    /// <summary>The values of a play about to start (nothing passed yet), here and in the persistent header.</summary>
+    public virtual void ShowComing(StageData stageData)
+    {
         if (launchedTargetNumText is not null) launchedTargetNumText.Text = "0";
         refView = UIViewManager.Instance.GetView<ResidentHeaderView>("ResidentHeaderView");
         refView?.Init(stageData);

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Ads;
+using Dromel.Stage;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Tweening;
@@ -25,9 +27,23 @@ public class ResultView : UIView
     public const float OFFER_TOAST_DELAY = 0.5f;
     public const string RESULT_REWARD = "resultReward";
 
+    /// <summary>Distance between the centres of the big stars, and of the buttons.</summary>
+    public const float STAR_STEP = 200f;
+    public const float BUTTON_STEP = 340f;
+
+    /// <summary>Width of a result button: three of them and their gaps keep inside the column.</summary>
+    public const float BUTTON_WIDTH = 316f;
+
+    /// <summary>The middle one of three big stars stands this much higher.</summary>
+    public const float MIDDLE_STAR_LIFT = 20f;
+
     public UIText? stageText;
     public UIText? successScoreText;
     public UIText? failureScoreText;
+
+    /// <summary>On a failed stage: how many points it lacked, and the ratings it got with the cans it missed.</summary>
+    public UIText? failureShortText;
+    public UIText? failureRatingsText;
     public UIText? bonusText;
     public UIText? getMoneyText;
     public List<Image?> getStarList = new();
@@ -84,6 +100,8 @@ public class ResultView : UIView
             nextButton?.GameObject.SetActive(false);
             successGroup?.SetActive(false);
             failureGroup?.SetActive(true);
+            Set(failureShortText, ShortText(stageData));
+            Set(failureRatingsText, RatingsText(stageData));
         }
         else
         {
@@ -101,8 +119,56 @@ public class ResultView : UIView
                 getStarList[i]?.Transform.Parent?.GameObject.SetActive(i < count);
             }
             stageData.Achieved();
+            PlaceStars(getStarList, count);
         }
+        CentreButtons(stageListButton, retryButton, nextButton);
         stageData.Played();
+    }
+
+    /// <summary>"{0} more points to clear" for a failed play.</summary>
+    public static string ShortText(StageData stageData)
+    {
+        long shortBy = Math.Max(0, (stageData.masterStage?.clearScore ?? 0) - stageData.score);
+        return string.Format(CultureInfo.InvariantCulture, Localize("result_short"), shortBy);
+    }
+
+    /// <summary>The ratings a play got and the cans it missed (neither pressed nor rated), e.g. "Perfect 0 · Marvelous 1 · … · Missed 1".</summary>
+    public static string RatingsText(StageData s)
+    {
+        int rated = s.perfectCount + s.marvelousCount + s.excellentCount + s.goodCount;
+        int missed = Math.Max(0, (s.masterStage?.num ?? rated) - rated);
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1} · {2} {3} · {4} {5} · {6} {7} · {8} {9}",
+            ScoreUtility.PERFECT_STRING, s.perfectCount, ScoreUtility.MARVELOUS_STRING, s.marvelousCount,
+            ScoreUtility.EXCELLENT_STRING, s.excellentCount, ScoreUtility.GOOD_STRING, s.goodCount, Localize("result_missed"), missed);
+    }
+
+    private static string Localize(string key) => Master.MasterManager.Instance.Text.Localize(key);
+
+    /// <summary>The stage's big stars side by side about the middle, the middle one of three a little higher.</summary>
+    public static void PlaceStars(List<Image?> stars, int count)
+    {
+        count = Math.Min(count, stars.Count);
+        for (int i = 0; i < count; i++)
+        {
+            if (stars[i]?.Transform.Parent?.GetComponent<RectTransform>() is not { } slot) continue;
+            float y = count == 3 && i == 1 ? MIDDLE_STAR_LIFT : 0f;
+            slot.AnchoredPosition = new Vector2((i - (count - 1) * 0.5f) * STAR_STEP, y);
+        }
+    }
+
+    /// <summary>The shown buttons of a row side by side about its middle, in their order.</summary>
+    public static void CentreButtons(params CustomButton?[] buttons)
+    {
+        int shown = 0;
+        foreach (var b in buttons)
+            if (b is not null && b.GameObject.ActiveSelf) shown++;
+        int k = 0;
+        foreach (var b in buttons)
+        {
+            if (b is null || !b.GameObject.ActiveSelf || b.GetComponent<RectTransform>() is not { } rt) continue;
+            rt.AnchoredPosition = new Vector2((k - (shown - 1) * 0.5f) * BUTTON_STEP, rt.AnchoredPosition.Y);
+            k++;
+        }
     }
 
     public override void Show(bool force) => StartRoutine(ResultRoutine());

@@ -1,22 +1,18 @@
 using System.Globalization;
 using Engine.Core;
-using Engine.Routines;
 using Engine.UI;
 using Master;
 
 namespace Dromel;
 
 /// <summary>
-/// The performance before a stage: its name, clear condition, number of cans and up to three bonus conditions with
-/// a star for each one already won. It fades in, waits a second, then offers the play button; a tap fades it out.
+/// The card before a stage: its name, clear condition, number of cans and up to three bonus conditions with a star
+/// for each one already won.
 /// </summary>
-public class StageStartView : UIView
+public class StageStartView : BaseStartView
 {
-    public const float PLAY_INTERVAL = 0.2f;
-
     public CanvasGroup? stageCanvasGroup;
     public UIText? stageNameText;
-    public UIText? startText;
     public UIText? clearText;
     public UIText? targetNumText;
     public UIText? extra1Text;
@@ -25,14 +21,9 @@ public class StageStartView : UIView
     public Image? start1Image;
     public Image? start2Image;
     public Image? start3Image;
-    public CustomButton? playButton;
 
     /// <summary>One object per achievement slot, shown for the stage's achievements.</summary>
     public List<GameObject> startList = new();
-
-    public Action? onFinish;
-
-    private Routine? closing;
 
     public void Init(StageData stageData)
     {
@@ -47,30 +38,10 @@ public class StageStartView : UIView
         SetStar(start1Image, stageData.IsAchievedAlready(0));
         SetStar(start2Image, stageData.IsAchievedAlready(1));
         SetStar(start3Image, stageData.IsAchievedAlready(2));
-        playButton?.GameObject.SetActive(false);
+        HidePlayButton();
         int achievements = stageData.masterStage is { } stage ? MasterManager.Instance.Achieve.GetStageAchieveList(stage.id).Count : 0;
         for (int i = 0; i < startList.Count; i++) startList[i].SetActive(i < achievements);
         StartPerformance.SetAlpha(this, 0f);
-    }
-
-    public void StartPerform(Action? onFinish)
-    {
-        this.onFinish = onFinish;
-        if (playButton is not null) playButton.onClickAction = new ButtonAction(Close, ButtonSE.OK, PLAY_INTERVAL);
-        StartRoutine(StartPerformance.Open(this, Ready));
-    }
-
-    /// <summary>Fades the view out and then calls <c>onFinish</c>; a second tap during the fade is ignored.</summary>
-    public void Close()
-    {
-        if (closing is { IsDone: false }) return;
-        closing = StartRoutine(StartPerformance.Close(this, onFinish));
-    }
-
-    private void Ready()
-    {
-        if (startText is not null) startText.Enabled = true;
-        playButton?.GameObject.SetActive(true);
     }
 
     private static void SetStar(Image? image, bool achieved)

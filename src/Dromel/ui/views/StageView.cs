@@ -32,27 +32,41 @@ public class StageView : UIView
     public CanvasGroup? holdHintGroup;
     public RectTransform? holdHintIcon;
 
-    /// <summary>The charge ring (template parts): its dots in fill order, clockwise from the top, and one mark
-    /// per bonus step of the hold.</summary>
+    /// <summary>The charge ring round the hint's touch mark (template parts): its dots in fill order, clockwise from the
+    /// top, and one mark per bonus step of the hold.</summary>
     public Image[]? ringDots;
     public Image[]? ringMarks;
 
-    /// <summary>Colours of the ring: an unlit dot, a dot lit before the first bonus step, an unreached step mark.</summary>
-    public static readonly Color RING_EMPTY = new(1f, 1f, 1f, 0.22f);
-    public static readonly Color RING_FILL = new(1f, 1f, 1f, 0.95f);
-    public static readonly Color RING_MARK_EMPTY = new(1f, 1f, 1f, 0.35f);
+    /// <summary>
+    /// The same ring, larger, round the press itself while it is held (template parts), with a disc that flashes in a
+    /// step's colour as the hold passes it; it follows the press's charge glow on screen.
+    /// </summary>
+    public Image[]? pressRingDots;
+    public Image[]? pressRingMarks;
+    public RectTransform? pressRing;
+    public CanvasGroup? pressRingGroup;
+    public Image? pressRingFlash;
 
-    /// <summary>A step mark pops to this scale when the hold passes its step and settles back over <see cref="RING_POP_TIME"/>.</summary>
-    public const float RING_POP_SCALE = 1.7f;
-    public const float RING_POP_TIME = 0.25f;
+    /// <summary>The rings' colours and step pop (see <see cref="ChargeRing"/>).</summary>
+    public static readonly Color RING_EMPTY = ChargeRing.EMPTY;
+    public static readonly Color RING_FILL = ChargeRing.FILL;
+    public static readonly Color RING_MARK_EMPTY = ChargeRing.MARK_EMPTY;
+    public const float RING_POP_SCALE = ChargeRing.POP_SCALE;
+    public const float RING_POP_TIME = ChargeRing.POP_TIME;
 
-    private int ringLit = -1;
-    private int ringLevel = -1;
-    private float[]? markPop;
+    /// <summary>Alpha of the press ring's flash as a step is passed.</summary>
+    public const float FLASH_ALPHA = 0.55f;
 
-    /// <summary>How many dots of the ring are lit, and how many bonus steps it shows as passed.</summary>
-    public int RingLitDots => Math.Max(0, ringLit);
-    public int RingLevel => Math.Max(0, ringLevel);
+    private ChargeRing? hintRing;
+    private ChargeRing? heldRing;
+
+    /// <summary>How many dots of the hint's ring are lit, and how many bonus steps it shows as passed.</summary>
+    public int RingLitDots => hintRing?.LitDots ?? 0;
+    public int RingLevel => hintRing?.Level ?? 0;
+
+    /// <summary>How many bonus steps the ring round the press shows as passed, and whether it is on show.</summary>
+    public int PressRingLevel => heldRing?.Level ?? 0;
+    public bool PressRingShown => pressRingGroup is { Alpha: > 0f };
 
     public void Init(Action? onDown, Action? onUp)
     {
@@ -99,45 +113,38 @@ public class StageView : UIView
             float pulse = ready && !held ? 1f + 0.08f * MathF.Sin(Time.RealtimeSinceStartup * MathF.Tau / HINT_PULSE_PERIOD) : 1f;
             holdHintIcon.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
         }
+        if (charging) FollowPress(press!);
         ShowCharge(charging ? press!.CurrentHoldTime : 0f);
     }
 
     /// <summary>
-    /// Fills the ring for a hold of <paramref name="holdTime"/> seconds: full at the last bonus step, each step's mark
+    /// Fills both rings for a hold of <paramref name="holdTime"/> seconds: full at the last bonus step, each step's mark
     /// lit in its rating colour once passed, the lit dots in the colour of the last step passed.
     /// </summary>
     public void ShowCharge(float holdTime)
     {
-        if (ringDots is null || ringMarks is null) return;
-        float share = Math.Clamp(holdTime / ScoreUtility.PERFECT_CONCENTRATE_TIME, 0f, 1f);
-        int lit = (int)(share * ringDots.Length + 1e-4f);
-        int level = ScoreUtility.GetConcentrateLevel(holdTime);
-        markPop ??= new float[ringMarks.Length];
-        if (lit != ringLit || level != ringLevel)
+        float dt = Time.UnscaledDeltaTime;
+        if (ringDots is not null && ringMarks is not null) (hintRing ??= new ChargeRing(ringDots, ringMarks)).Show(holdTime, dt);
+        if (pressRingDots is null || pressRingMarks is null) return;
+        heldRing ??= new ChargeRing(pressRingDots, pressRingMarks);
+        heldRing.Show(holdTime, dt);
+        if (pressRingGroup is not null) pressRingGroup.Alpha = holdTime > 0f ? 1f : 0f;
+        if (pressRingFlash is not null)
         {
-            var fill = level == 0 ? RING_FILL : ScoreUtility.GetConcentrateColor(level);
-            for (int i = 0; i < ringDots.Length; i++) ringDots[i].Color = i < lit ? fill : RING_EMPTY;
-            for (int i = 0; i < ringMarks.Length; i++)
-            {
-                bool passed = level > i;
-                if (passed && ringLevel <= i && ringLevel >= 0) markPop[i] = RING_POP_TIME;
-                if (!passed && markPop[i] > 0f)
-                {
-                    markPop[i] = 0f;
-                    ringMarks[i].Transform.LocalScale = Vector3.One;
-                }
-                ringMarks[i].Color = passed ? ScoreUtility.GetConcentrateColor(i + 1) : RING_MARK_EMPTY;
-            }
-            ringLit = lit;
-            ringLevel = level;
+            var color = ScoreUtility.GetConcentrateColor(Math.Max(1, heldRing.Level));
+            pressRingFlash.Color = color with { A = FLASH_ALPHA * heldRing.Flash / ChargeRing.POP_TIME };
         }
-        for (int i = 0; i < ringMarks.Length; i++)
-        {
-            if (markPop[i] <= 0f) continue;
-            float s = 1f + (RING_POP_SCALE - 1f) * markPop[i] / RING_POP_TIME;
-            markPop[i] -= Time.UnscaledDeltaTime;
-            if (markPop[i] <= 0f) s = 1f;
-            ringMarks[i].Transform.LocalScale = new Vector3(s, s, 1f);
-        }
+    }
+
+    /// <summary>Keeps the press ring round the press's charge glow (or the press) as the camera sees it now.</summary>
+    private void FollowPress(PressMachine press)
+    {
+        if (pressRing is null || canvas?.GetComponent<RectTransform>() is not { } root) return;
+        var cam = CameraManager.Instance?.Camera ?? Engine.Rendering.Camera.Main;
+        if (cam is null) return;
+        var glow = press.pressMachineModel?.ChargeGlow;
+        var world = glow is not null && !glow.IsEnd() ? glow.Transform.Position : press.Transform.Position;
+        var screen = cam.WorldToScreenPoint(world);
+        if (screen.Z > 0f && root.ScreenToLocalPoint(new Vector2(screen.X, screen.Y), out var local)) pressRing.AnchoredPosition = local;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dromel.Tests.Support;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Input;
 using Engine.Testing;
 using Engine.UI;
 using Master;
@@ -198,14 +199,14 @@ public sealed class DialogViewTests : IDisposable
     {
         int closed = 0;
         var view = Add<TextView>("TextView");
-        view.Init("Licenses", "first text", () => closed++);
+        view.Init("Licences", "first text", () => closed++);
         Assert.Equal("first text", view.contentText!.Text);
-        view.Init("Licenses", (TextAsset?)null, () => closed++);
+        view.Init("Licences", (TextAsset?)null, () => closed++);
         Assert.Equal("first text", view.contentText.Text);
-        Assert.Equal("Licenses", view.titleText!.Text);
+        Assert.Equal("Licences", view.titleText!.Text);
 
         var licence = Resources.Load<TextAsset>("License/VL-PGothic-LICENSE")!;
-        view.Init("Licenses", licence, () => closed++);
+        view.Init("Licences", licence, () => closed++);
         Assert.Equal(licence.Text, view.contentText.Text);
 
         view.Show(false);
@@ -246,39 +247,84 @@ public sealed class DialogViewTests : IDisposable
         view.Open();
         Pause();
         var (prev, next, close) = (view.prevButton!, view.nextButton!, view.closeButton!);
-        Assert.True(prev.GameObject.ActiveSelf && next.GameObject.ActiveSelf);
-        Assert.Equal((false, true, false, "1/3"), (prev.Interactable, next.Interactable, close.GameObject.ActiveSelf, view.pageText!.Text));
+        // A button that cannot be used is not shown: no Back on the first page.
+        Assert.Equal((false, true, false, "1/3"), Shown(view));
         Assert.Equal(Localized("tutorial_play_1_title"), view.titleText!.Text);
         Assert.Equal(Localized("tutorial_play_1_desc"), view.contentText!.Text);
 
-        // Back on the first page does nothing.
+        // A tap where Back would be does nothing.
         Tap(prev);
         Pause();
         Assert.Equal(0, view.currentPage);
 
         Tap(next);
         Pause();
-        Assert.Equal((true, true, false, "2/3"), (prev.Interactable, next.Interactable, close.GameObject.ActiveSelf, view.pageText.Text));
+        Assert.Equal((true, true, false, "2/3"), Shown(view));
         Assert.Equal(Localized("tutorial_play_2_title"), view.titleText.Text);
 
         Tap(next);
         Pause();
-        Assert.Equal((true, false, true, "3/3"), (prev.Interactable, next.Interactable, close.GameObject.ActiveSelf, view.pageText.Text));
+        Assert.Equal((true, false, true, "3/3"), Shown(view));
 
         // Next on the last page changes nothing.
-        Tap(next);
-        Pause();
         view.OnPushNext();
-        Assert.Equal((2, "3/3"), (view.currentPage, view.pageText.Text));
+        Assert.Equal((2, "3/3"), (view.currentPage, view.pageText!.Text));
         Assert.Equal(Localized("tutorial_play_3_title"), view.titleText.Text);
 
         Tap(prev);
         Pause();
-        Assert.Equal(("2/3", false), (view.pageText.Text, close.GameObject.ActiveSelf));
+        Assert.Equal((true, true, false, "2/3"), Shown(view));
         Tap(next);
         Pause();
         Tap(close);
         Assert.Equal(1, closed);
+    }
+
+    private static (bool Prev, bool Next, bool Close, string Page) Shown(TutorialView view)
+        => (view.prevButton!.GameObject.ActiveSelf, view.nextButton!.GameObject.ActiveSelf, view.closeButton!.GameObject.ActiveSelf,
+            view.pageText!.Text);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EscClosesTheTutorialOnAnyPageOnce(int page)
+    {
+        AddGroup("three_pages", 3);
+        int closed = 0;
+        var view = Add<TutorialView>("TutorialView");
+        view.Init("three_pages", () => closed++);
+        view.Open();
+        Pause();
+        for (int i = 0; i < page; i++) view.OnPushNext();
+        game.Host.Step();
+        game.Host.KeyDown(KeyCode.Escape);
+        game.Host.Step();
+        game.Host.KeyUp(KeyCode.Escape);
+        game.Host.Step();
+        Pause();
+        Assert.Equal(1, closed);
+        Assert.Equal(0f, view.canvasGroup!.Alpha);
+    }
+
+    [Fact]
+    public void TheTutorialsBottomButtonsNeverTouch()
+    {
+        AddGroup("three_pages", 3);
+        var view = Add<TutorialView>("TutorialView");
+        view.Init("three_pages", null);
+        view.Open();
+        Pause();
+        // The interface keeps to a column of one shape at every window shape, so a gap here is a gap everywhere.
+        for (int page = 0; page < 3; page++)
+        {
+            view.SetData(page);
+            var shown = new Component?[] { view.prevButton, view.pageText, view.nextButton, view.closeButton }
+                .Where(c => c!.GameObject.ActiveSelf).Select(c => c!.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
+            Assert.True(shown.Count >= 2, $"page {page + 1} shows {shown.Count} of its bottom row");
+            for (int i = 1; i < shown.Count; i++)
+                Assert.True(shown[i].X >= shown[i - 1].X + shown[i - 1].Width + 4f, $"page {page + 1}: {shown[i - 1]} and {shown[i]} touch");
+        }
     }
 
     [Fact]

@@ -96,6 +96,41 @@ public sealed class ResultViewTests : IDisposable
     }
 
     [Fact]
+    public void AFailedStageSaysHowFarItFellShortAndWhatItGot()
+    {
+        var stage = MasterManager.Instance.Stage.Get(2)!;
+        var data = Play(2, stage.clearScore - 80);
+        (data.perfectCount, data.marvelousCount, data.excellentCount, data.goodCount) = (0, 1, 2, 1);
+        var view = Open(data, out _);
+        Assert.Equal("80 more points to clear", view.failureShortText!.Text);
+        // Six cans, four rated: two missed.
+        Assert.Equal("Perfect 0 · Marvelous 1 · Excellent 2 · Good 1 · Missed 2", view.failureRatingsText!.Text);
+    }
+
+    /// <summary>Stage 1 has one bonus, stage 6 three; a failure or the last stage hides Next.</summary>
+    [Theory]
+    [InlineData(1, true, 1, 3)]
+    [InlineData(6, true, 3, 3)]
+    [InlineData(6, false, 0, 2)]
+    [InlineData(40, true, -1, 2)]
+    public void TheStarsAndTheButtonsAreCentredForHoweverManyShow(int stageId, bool cleared, int stars, int buttons)
+    {
+        var stage = MasterManager.Instance.Stage.Get(stageId)!;
+        var view = Open(Play(stageId, cleared ? stage.clearScore : stage.clearScore - 1), out _);
+        var slots = view.getStarList.Select(s => s!.Transform.Parent!).Where(t => t.GameObject.ActiveSelf)
+            .Select(t => t.GetComponent<RectTransform>()!.AnchoredPosition.X).ToList();
+        if (stars >= 0 && cleared) Assert.Equal(stars, slots.Count);
+        if (cleared) Assert.Equal(0f, slots.Sum(), 3);
+        game.Host.StepSeconds(4f);
+        var row = new[] { view.stageListButton!, view.retryButton!, view.nextButton! }.Where(b => b.GameObject.ActiveSelf)
+            .Select(b => b.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
+        Assert.Equal(buttons, row.Count);
+        float left = row[0].X, right = row[^1].X + row[^1].Width;
+        Assert.Equal(game.Host.Width / 2f, (left + right) / 2f, 1);
+        for (int i = 1; i < row.Count; i++) Assert.True(row[i].X > row[i - 1].X + row[i - 1].Width, "buttons touch");
+    }
+
+    [Fact]
     public void TheLastStageShowsNoNextButton()
     {
         var last = MasterManager.Instance.Stage.GetStageList("tutorial").Single(s => s.next == -1);
