@@ -104,8 +104,9 @@ public sealed class MendedScreensWindowTests(ITestOutputHelper output)
                 // Back, the page counter and Close stand apart on the cream frame.
                 var (back, close) = (r["prev"], r["close"]);
                 Assert.True(back.X + back.Width + 8f < close.X, "Back and Close touch");
-                AssertNear(UIStyle.Sky, Pixel(img, back.X + back.Width * 0.12f, back.Center().Y), "Back", 0.1f);
-                AssertNear(UIStyle.Orange, Pixel(img, close.X + close.Width * 0.12f, close.Center().Y), "Close", 0.1f);
+                // Most of each button is its colour, whatever its label (Close names its key).
+                Assert.True(Count(img, Inset(back, 0.1f), UIStyle.Sky, 0.1f) > back.Width * back.Height * 0.3f, "Back is not drawn in its colour");
+                Assert.True(Count(img, Inset(close, 0.1f), UIStyle.Orange, 0.1f) > close.Width * close.Height * 0.3f, "Close is not drawn in its colour");
                 float gapFrom = back.X + back.Width + 3f, gapTo = close.X - 3f;
                 var gap = new RectangleF(gapFrom, back.Y + back.Height * 0.3f, gapTo - gapFrom, back.Height * 0.4f);
                 Assert.True(Count(img, gap, UIStyle.Panel, 0.06f) > gap.Width * gap.Height * 0.6f, "the row's gap is not the frame's cream");

@@ -31,7 +31,7 @@ public sealed class OutlineTexturesWindowTests(ITestOutputHelper output) : IDisp
 
     [SkippableTheory]
     [MemberData(nameof(FullTextures))]
-    public void The_one_geometry_pass_writes_the_pixels_the_texture_pass_wrote_alone(string texture)
+    public void TheOneGeometryPassWritesThePixelsTheTexturePassWroteAlone(string texture)
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         var (alone, aloneDraws) = Run(texture, fused: false);
@@ -52,7 +52,7 @@ public sealed class OutlineTexturesWindowTests(ITestOutputHelper output) : IDisp
     }
 
     [SkippableFact]
-    public void A_pass_over_some_objects_shows_them_only_where_they_are_in_view()
+    public void APassOverSomeObjectsShowsThemOnlyWhereTheyAreInView()
     {
         Skip.IfNot(Display.Available, Display.SkipReason);
         var (alone, _) = Run(NoOutlineRenderPass.TEXTURE, fused: false);

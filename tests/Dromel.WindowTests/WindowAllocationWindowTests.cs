@@ -1,8 +1,6 @@
 using Dromel.Stage;
 using Dromel.WindowTests.Support;
-using Engine.Assets;
 using Engine.Core;
-using Engine.Hosting;
 using Xunit.Abstractions;
 
 namespace Dromel.WindowTests;
@@ -18,14 +16,7 @@ public sealed class WindowAllocationWindowTests(ITestOutputHelper output) : IDis
     /// <summary>A long stage (22 cans): by the count every can of the pool has been on the belt and drawn once.</summary>
     private const int STAGE = 25;
 
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "dromel-window-alloc-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        PlayEntry.Forget();
-        DromelGame.ForgetServices();
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
+    public void Dispose() => PlayEntry.Forget();
 
     /// <summary>
     /// Counts the bytes from the end of one late step to the next: everything the window frame does once in between
@@ -93,26 +84,15 @@ public sealed class WindowAllocationWindowTests(ITestOutputHelper output) : IDis
     [SkippableTheory]
     [InlineData(1)]
     [InlineData(0)]
-    public void Steady_play_in_a_window_allocates_nothing_per_frame(int quality)
+    public void SteadyPlayInAWindowAllocatesNothingPerFrame(int quality)
     {
-        Skip.IfNot(Display.Available, Display.SkipReason);
-        var data = Path.Combine(dir, "data");
-        Directory.CreateDirectory(data);
-        Application.PersistentDataPath = data;
-        Application.SystemLanguage = SystemLanguage.English;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
-        DromelGame.ForgetServices();
+        using var game = new WindowGame();
         PlayEntry.Request(STAGE);
         Counter.Quality = quality;
         Counter.PlayFrames = Counter.Measured = Counter.AllocatingFrames = Counter.TextFrames = 0;
         Counter.Bytes = Counter.Worst = Counter.TextBytes = 0;
 
-        var host = new RaylibHost(new RaylibHostOptions { FixedStepSeconds = Display.FrameStep, Width = 540, Height = 960, Frames = 30 * 90 });
-        int code = host.Run(DromelGame.Assembly, () =>
-        {
-            DromelGame.LoadFirstScene();
-            new GameObject("Counter").AddComponent<Counter>();
-        });
+        int code = game.Run(540, 960, 30 * 90, null, () => new GameObject("Counter").AddComponent<Counter>());
 
         Assert.Equal(0, code);
         output.WriteLine($"{Counter.Measured} steady frames, {Counter.Bytes} bytes in {Counter.AllocatingFrames} of them (at most {Counter.Worst} in one); " +

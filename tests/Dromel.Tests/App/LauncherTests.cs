@@ -46,7 +46,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("directory")]
     [InlineData("link to a file")]
     [InlineData("named pipe")]
-    public void Something_else_at_the_lock_is_moved_aside_and_a_second_copy_is_still_refused(string obstacle)
+    public void SomethingElseAtTheLockIsMovedAsideAndASecondCopyIsStillRefused(string obstacle)
     {
         var path = Path.Combine(dir, DataFolderLock.FileName);
         var outside = Path.Combine(dir, "outside.txt");
@@ -164,7 +164,7 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void An_unexpected_error_reaches_the_log_file_even_while_the_log_is_off_for_the_splash()
+    public void AnUnexpectedErrorReachesTheLogFileEvenWhileTheLogIsOffForTheSplash()
     {
         var path = Path.Combine(dir, DesktopLauncher.LogFileName);
         Log.ToConsole = false;
@@ -179,7 +179,7 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_written_is_reported_and_the_log_goes_on()
+    public void ALogFileThatCannotBeWrittenIsReportedAndTheLogGoesOn()
     {
         File.WriteAllText(Path.Combine(dir, "blocker"), "");
         var lines = Log.StartCapture();

@@ -144,7 +144,7 @@ public sealed class DesktopPreferencesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ExtremeCorners))]
-    public void Any_corner_in_the_file_gives_a_window_on_a_monitor_that_exists(string content)
+    public void AnyCornerInTheFileGivesAWindowOnAMonitorThatExists(string content)
     {
         File.WriteAllText(FilePath, content);
         var prefs = DesktopPreferences.Load(dir.Path, out var outcome);
@@ -157,7 +157,7 @@ public sealed class DesktopPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_preferences_file_that_once_crashed_the_start_starts_the_built_game_twice()
+    public void APreferencesFileThatOnceCrashedTheStartStartsTheBuiltGameTwice()
     {
         File.WriteAllText(FilePath, """{"windowX":10,"windowY":-2147483648}""");
         for (int start = 0; start < 2; start++)

@@ -49,7 +49,7 @@ public sealed class SavedValueRepairTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Fields))]
-    public void A_value_no_play_can_make_is_read_as_the_nearest_sound_one_with_one_line_naming_the_field(
+    public void AValueNoPlayCanMakeIsReadAsTheNearestSoundOneWithOneLineNamingTheField(
         string field, Action<PlayerDataSave> spoil, Func<GamePlayerData, long> read, long expected)
     {
         var record = Played();
@@ -65,7 +65,7 @@ public sealed class SavedValueRepairTests : IDisposable
     }
 
     [Fact]
-    public void Rows_of_unknown_ids_within_reach_of_the_tables_are_kept_and_written_back()
+    public void RowsOfUnknownIdsWithinReachOfTheTablesAreKeptAndWrittenBack()
     {
         var record = Played();
         for (int i = 0; i < 50; i++) record.stagePlayDataList.Add(new StagePlayData(5000 + i, 3));
@@ -81,7 +81,7 @@ public sealed class SavedValueRepairTests : IDisposable
     }
 
     [Fact]
-    public void A_row_list_far_beyond_the_tables_is_cut_to_the_known_ids_after_a_copy_of_the_record_is_kept()
+    public void ARowListFarBeyondTheTablesIsCutToTheKnownIdsAfterACopyOfTheRecordIsKept()
     {
         var record = Played();
         // Far more than ten times the shipped stage table's rows (41).

@@ -103,7 +103,7 @@ public sealed class FileObstacleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_game_starts_and_plays_and_never_follows_or_waits_on_what_stands_at_a_name(string name, string obstacle)
+    public void TheGameStartsAndPlaysAndNeverFollowsOrWaitsOnWhatStandsAtAName(string name, string obstacle)
     {
         if (OperatingSystem.IsWindows()) return;
         JsonSaver.SaveImmediate(new PlayerDataSave { money = 4242, challengeBestScore = SAVED_BEST }, dir, PlayerDataSave.FILE_NAME, null);

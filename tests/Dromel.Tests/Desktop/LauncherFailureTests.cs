@@ -32,7 +32,7 @@ public sealed class LauncherFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Displays))]
-    public void A_display_that_cannot_be_opened_is_a_message_naming_the_need_and_the_way_out_and_exit_2(string display)
+    public void ADisplayThatCannotBeOpenedIsAMessageNamingTheNeedAndTheWayOutAndExit2(string display)
     {
         if (!OperatingSystem.IsLinux()) return;
         var environment = new Dictionary<string, string?> { ["WAYLAND_DISPLAY"] = null };
@@ -68,7 +68,7 @@ public sealed class LauncherFailureTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_data_folder_is_a_bad_value_and_not_the_default_folder()
+    public void AnEmptyDataFolderIsABadValueAndNotTheDefaultFolder()
     {
         var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", ""]);
 
@@ -77,7 +77,7 @@ public sealed class LauncherFailureTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_too_deep_for_the_save_files_temporary_names_is_said_at_start_and_no_empty_save_is_left()
+    public void AFolderTooDeepForTheSaveFilesTemporaryNamesIsSaidAtStartAndNoEmptySaveIsLeft()
     {
         if (!OperatingSystem.IsLinux()) return;
         // Just under the 4096-byte path limit: the saves' own names fit, their temporary names do not.

@@ -34,7 +34,7 @@ public sealed class ShopAndTutorialFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_purchase_that_cannot_go_through_charges_nothing_sends_no_click_and_says_why(bool machine, int shopItemId, string fault)
+    public void APurchaseThatCannotGoThroughChargesNothingSendsNoClickAndSaysWhy(bool machine, int shopItemId, string fault)
     {
         using var t = new TitleGame(p =>
         {
@@ -58,7 +58,7 @@ public sealed class ShopAndTutorialFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_tutorial_that_could_not_be_shown_is_not_stored_as_seen()
+    public void ATutorialThatCouldNotBeShownIsNotStoredAsSeen()
     {
         using var play = new PlayHost(tutorialDone: false);
         // The boot registers the real views; from here on the tutorial's is a bare object.

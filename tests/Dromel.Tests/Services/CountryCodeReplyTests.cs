@@ -78,7 +78,7 @@ public sealed class CountryCodeReplyTests : CountryCodeTestBase
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failed_request_stores_nothing_reaches_no_other_host_and_leaves_one_line_with_its_reason(string what, string reason)
+    public void AFailedRequestStoresNothingReachesNoOtherHostAndLeavesOneLineWithItsReason(string what, string reason)
     {
         // The host a redirect names answers a code of its own: nothing may ever ask it.
         using var elsewhere = new LocalHttpServer(body: "{\"countryCode\":\"JP\"}");

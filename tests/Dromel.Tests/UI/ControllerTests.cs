@@ -107,7 +107,7 @@ public sealed class ControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Actions))]
-    public void A_controller_button_does_on_each_screen_what_its_key_does(Screen screen, KeyCode[] controller, KeyCode[] keyboard)
+    public void AControllerButtonDoesOnEachScreenWhatItsKeyDoes(Screen screen, KeyCode[] controller, KeyCode[] keyboard)
     {
         var byKeys = Open(screen);
         Press(keyboard);
@@ -126,7 +126,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_shoulders_page_the_shop_shelves_and_the_stage_list()
+    public void TheShouldersPageTheShopShelvesAndTheStageList()
     {
         var t = Open(Screen.Shop);
         var shelf = t.Title!.shopView!.machineList!;
@@ -157,7 +157,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void Start_pauses_a_play_under_the_veil_and_goes_on_and_does_nothing_on_the_title()
+    public void StartPausesAPlayUnderTheVeilAndGoesOnAndDoesNothingOnTheTitle()
     {
         var t = Open(Screen.Title);
         Press(KeyCode.GamepadStart);
@@ -197,7 +197,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_controller_plugged_in_mid_play_holds_the_press_and_pulled_out_mid_hold_drops_it_without_a_stroke()
+    public void AControllerPluggedInMidPlayHoldsThePressAndPulledOutMidHoldDropsItWithoutAStroke()
     {
         using var play = new PlayHost();
         host = play.Host;
@@ -233,7 +233,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_connected_controller_and_its_held_buttons_allocate_nothing_per_frame_in_play()
+    public void AConnectedControllerAndItsHeldButtonsAllocateNothingPerFrameInPlay()
     {
         using var play = new PlayHost();
         host = play.Host;
@@ -264,7 +264,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void Prompts_name_the_controllers_buttons_while_it_was_used_last_and_the_keyboards_otherwise()
+    public void PromptsNameTheControllersButtonsWhileItWasUsedLastAndTheKeyboardsOtherwise()
     {
         using var play = new PlayHost();
         host = play.Host;
@@ -301,7 +301,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_whole_stage_then_the_shop_and_the_options_play_with_the_controller_alone()
+    public void AWholeStageThenTheShopAndTheOptionsPlayWithTheControllerAlone()
     {
         using var play = new PlayHost();
         host = play.Host;

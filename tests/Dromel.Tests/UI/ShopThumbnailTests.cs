@@ -61,7 +61,7 @@ public sealed class ShopThumbnailTests
     }
 
     [Fact]
-    public void Every_stamp_stands_out_on_the_tile_in_use()
+    public void EveryStampStandsOutOnTheTileInUse()
     {
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Assets");
         var shop = MasterShopItemCollection.LoadFromJson(Resources.Load<TextAsset>(MasterManager.SHOP_ITEM_PATH)!.Text);

@@ -50,7 +50,7 @@ public sealed class SafeFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void Anything_but_a_regular_file_is_refused_at_once_and_nothing_behind_it_is_touched(string obstacle, FileMode mode)
+    public void AnythingButARegularFileIsRefusedAtOnceAndNothingBehindItIsTouched(string obstacle, FileMode mode)
     {
         if (OperatingSystem.IsWindows()) return;
         var path = Plant(obstacle);
@@ -67,7 +67,7 @@ public sealed class SafeFileTests : IDisposable
     [InlineData("named pipe", "a named pipe")]
     [InlineData("directory", "a directory")]
     [InlineData("dangling link", "a symbolic link")]
-    public void What_stands_at_a_name_is_moved_aside_itself_and_a_new_file_can_take_the_name(string obstacle, string what)
+    public void WhatStandsAtANameIsMovedAsideItselfAndANewFileCanTakeTheName(string obstacle, string what)
     {
         if (OperatingSystem.IsWindows()) return;
         var path = Plant(obstacle);
@@ -84,7 +84,7 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
-    public void Create_empties_a_regular_file_append_adds_to_it_and_create_new_refuses_a_taken_name()
+    public void CreateEmptiesARegularFileAppendAddsToItAndCreateNewRefusesATakenName()
     {
         var path = Path.Combine(dir, "file.txt");
         File.WriteAllText(path, "old text");
@@ -96,7 +96,7 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
-    public void Rotation_moves_each_generation_along_and_an_obstacle_costs_only_its_own_step()
+    public void RotationMovesEachGenerationAlongAndAnObstacleCostsOnlyItsOwnStep()
     {
         var path = Path.Combine(dir, "Game.log");
         string Previous(int n) => SafeFile.PreviousFile(path, n);

@@ -32,7 +32,7 @@ public sealed class GamepadLayoutTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Maps_the_raw_state_onto_the_controller_keys(string what, int[] held, float stickX, float stickY, KeyCode[] expected)
+    public void MapsTheRawStateOntoTheControllerKeys(string what, int[] held, float stickX, float stickY, KeyCode[] expected)
     {
         var buttons = new byte[ButtonCount];
         foreach (int b in held) buttons[b] = 1;
@@ -50,7 +50,7 @@ public sealed class GamepadLayoutTests
     }
 
     [Fact]
-    public void Every_controller_key_is_known_as_one()
+    public void EveryControllerKeyIsKnownAsOne()
     {
         var buttons = Enumerable.Repeat((byte)1, ButtonCount).ToArray();
         var keys = new List<KeyCode>();

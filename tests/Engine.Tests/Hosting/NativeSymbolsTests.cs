@@ -17,7 +17,7 @@ public sealed class NativeSymbolsTests
 
     [Theory]
     [MemberData(nameof(Libraries))]
-    public void Finds_the_exported_and_the_local_function_of_each_library(string library, ulong poll, ulong setter)
+    public void FindsTheExportedAndTheLocalFunctionOfEachLibrary(string library, ulong poll, ulong setter)
     {
         var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", library));
 
@@ -31,7 +31,7 @@ public sealed class NativeSymbolsTests
     [Theory]
     [InlineData("win-x64/native/raylib.dll")]
     [InlineData("")]
-    public void A_file_of_another_kind_gives_nothing(string library)
+    public void AFileOfAnotherKindGivesNothing(string library)
     {
         var file = library.Length == 0 ? new byte[64] : File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", library));
 

@@ -67,7 +67,7 @@ public class MeshPrimitiveTests
     // 24-gon prism: 0.5·24·r²·sin(15°)·h.
     [InlineData("cylinder", 1.5529f, 1e-3f)]
     [InlineData("sphere", 4.18879f, 0.05f)]
-    public void Closed_shapes_enclose_their_volume_with_outward_faces(string shape, float volume, float relativeTolerance)
+    public void ClosedShapesEncloseTheirVolumeWithOutwardFaces(string shape, float volume, float relativeTolerance)
     {
         var m = Make(shape);
         float v = 0f;

@@ -47,7 +47,7 @@ public sealed class RenderPipelineTests : IDisposable
     [InlineData(2000, 0, 1u, -1, 4u, -1, "UniversalForward", false)] // rendering layer not in the filter
     [InlineData(2000, 0, 5u, -1, 4u, -1, "UniversalForward", true)]
     [InlineData(2000, 0, 1u, -1, uint.MaxValue, -1, "NoSuchPass", false)] // shader lacks the pass
-    public void DrawRenderers_draws_only_what_passes_the_filter(int queue, int layer, uint renderingLayers, int layerMask, uint renderingMask, int cullingMask, string tag, bool drawn)
+    public void DrawRenderersDrawsOnlyWhatPassesTheFilter(int queue, int layer, uint renderingLayers, int layerMask, uint renderingMask, int cullingMask, string tag, bool drawn)
     {
         scene.Camera.CullingMask = cullingMask;
         scene.Add("Target", RenderScene.Toon(queue), layer: layer, renderingLayers: renderingLayers);
@@ -145,7 +145,7 @@ public sealed class RenderPipelineTests : IDisposable
     [InlineData(1, 540)]
     [InlineData(2, 540)] // out of range: the level stays High
     [InlineData(-1, 540)]
-    public void The_quality_level_scales_the_camera_target(int level, int width)
+    public void TheQualityLevelScalesTheCameraTarget(int level, int width)
     {
         var probe = new ProbePass(RenderPassEvent.AfterRendering);
         RenderPipeline.Features.Add(new ProbeFeature(probe));

@@ -13,7 +13,7 @@ public sealed class ScreenPassTests : IDisposable
     [InlineData(new[] { RenderPassEvent.AfterRendering }, -1)]
     [InlineData(new[] { RenderPassEvent.RenderingUI }, 0)]
     [InlineData(new[] { RenderPassEvent.RenderingUI + 1, RenderPassEvent.AfterRenderingTransparents, RenderPassEvent.RenderingUI }, 1)]
-    public void The_camera_target_turns_screen_sized_once_before_the_first_interface_pass(RenderPassEvent[] events, int firstScreenPass)
+    public void TheCameraTargetTurnsScreenSizedOnceBeforeTheFirstInterfacePass(RenderPassEvent[] events, int firstScreenPass)
     {
         RenderPipeline.QualityLevel = 0;
         var passes = events.Select((e, i) => new ProbePass(e, "p" + i)).ToArray();

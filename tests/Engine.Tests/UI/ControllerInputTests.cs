@@ -24,7 +24,7 @@ public sealed class ControllerInputTests : IDisposable
     }
 
     [Fact]
-    public void Buttons_are_keys_only_while_a_controller_is_connected_and_plugging_in_and_out_is_told()
+    public void ButtonsAreKeysOnlyWhileAControllerIsConnectedAndPluggingInAndOutIsTold()
     {
         ui.Host.KeyDown(KeyCode.GamepadSouth);
         ui.Host.Step();
@@ -58,7 +58,7 @@ public sealed class ControllerInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LastDevice))]
-    public void The_controller_counts_as_used_last_from_a_press_of_its_buttons_until_another_device_moves(string what, Action<Engine.Hosting.HeadlessHost> act, bool controller)
+    public void TheControllerCountsAsUsedLastFromAPressOfItsButtonsUntilAnotherDeviceMoves(string what, Action<Engine.Hosting.HeadlessHost> act, bool controller)
     {
         ui.Host.ConnectController();
         ui.Host.Step();
@@ -70,7 +70,7 @@ public sealed class ControllerInputTests : IDisposable
     }
 
     [Fact]
-    public void A_focus_takes_the_key_before_its_binding_and_gives_it_back()
+    public void AFocusTakesTheKeyBeforeItsBindingAndGivesItBack()
     {
         var canvas = ui.Canvas("c", 0);
         var hold = ui.Target(canvas, "hold", 0, 400, 540, 400);
@@ -89,7 +89,7 @@ public sealed class ControllerInputTests : IDisposable
     }
 
     [Fact]
-    public void A_controller_pulled_out_mid_press_ends_it_over_nothing_and_the_button_works_again_after()
+    public void AControllerPulledOutMidPressEndsItOverNothingAndTheButtonWorksAgainAfter()
     {
         var canvas = ui.Canvas("c", 0);
         var button = ui.Target(canvas, "b", 0, 0, 540, 960);
