@@ -18,13 +18,11 @@ namespace Dromel.Tests.Flow;
 public sealed class StageFlowTests : IDisposable
 {
     private PlayHost? host;
-    private readonly List<AnalyticsEvent> analytics = new();
-
-    public StageFlowTests() => AnalyticsService.Sent += analytics.Add;
+    private readonly SentEvents analytics = new();
 
     public void Dispose()
     {
-        AnalyticsService.Sent -= analytics.Add;
+        analytics.Dispose();
         host?.Dispose();
     }
 

@@ -10,13 +10,11 @@ namespace Dromel.Tests.Flow;
 public sealed class StartCardTests : IDisposable
 {
     private PlayHost? host;
-    private readonly List<AnalyticsEvent> analytics = new();
-
-    public StartCardTests() => AnalyticsService.Sent += analytics.Add;
+    private readonly SentEvents analytics = new();
 
     public void Dispose()
     {
-        AnalyticsService.Sent -= analytics.Add;
+        analytics.Dispose();
         host?.Dispose();
     }
 

@@ -239,27 +239,19 @@ public sealed class ControllerTests : IDisposable
         host = play.Host;
         play.PassStart();
         host.StepSeconds(1f);
-        long Allocated()
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(30);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        // The play itself allocates now and then (a can out of the pool for the first time): the least of a few
-        // rounds each way is the steady frame.
-        long without = long.MaxValue, with = long.MaxValue;
-        for (int round = 0; round < 4; round++)
-        {
-            host.RemoveController();
-            host.Step(2);
-            without = Math.Min(without, Allocated());
-            host.ConnectController();
-            host.KeyDown(KeyCode.GamepadDown);
-            host.Step(2);
-            with = Math.Min(with, Allocated());
-            host.KeyUp(KeyCode.GamepadDown);
-        }
+        var (without, with) = SteadyAllocation.Compare(host,
+            () =>
+            {
+                host.RemoveController();
+                host.Step(2);
+            },
+            _ =>
+            {
+                host.ConnectController();
+                host.KeyDown(KeyCode.GamepadDown);
+                host.Step(2);
+            },
+            () => host.KeyUp(KeyCode.GamepadDown));
         Assert.True(with <= without, $"30 frames of play allocated {with} bytes with a controller, {without} without");
     }
 

@@ -379,26 +379,15 @@ public sealed class FocusTests : IDisposable
         Open(Screen.InPlay);
         var ring = Ring;
         host.StepSeconds(1f);
-        long Allocated()
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(30);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        // The play itself allocates now and then (a can comes out of the pool for the first time): the least of a few
-        // rounds each way is the steady frame.
-        long without = long.MaxValue, with = long.MaxValue;
-        for (int round = 0; round < 4; round++)
-        {
-            ring.Enabled = false;
-            without = Math.Min(without, Allocated());
-            ring.Enabled = true;
-            if (round == 0) Key(KeyCode.Tab);
-            host.Step(2);
-            Assert.True(ring.IsShown);
-            with = Math.Min(with, Allocated());
-        }
+        var (without, with) = SteadyAllocation.Compare(host,
+            () => ring.Enabled = false,
+            round =>
+            {
+                ring.Enabled = true;
+                if (round == 0) Key(KeyCode.Tab);
+                host.Step(2);
+                Assert.True(ring.IsShown);
+            });
         Assert.True(with <= without, $"30 frames of play allocated {with} bytes with the focus, {without} without");
     }
 
