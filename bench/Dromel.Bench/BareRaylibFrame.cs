@@ -276,13 +276,20 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         return p;
     }
 
+    /// <summary>When set (the profile), called at each boundary of the frame's work, and with null when it is shown.</summary>
+    public Action<string?>? Mark;
+
+    private static readonly string[] prepassNames = { "ObjectId prepass", "NoOutline prepass", "Depth prepass", "DepthNormals prepass" };
+
     public void Draw()
     {
+        Mark?.Invoke("frame");
         float scale = (float)tw / screenW;
         foreach (var p in programs.Values) SetGlobals(p);
         if (withOutline && sameWork)
         {
             DrawGeometry();
+            Mark?.Invoke("outline post");
             if (scale < 1f)
             {
                 // As the game: the outline at the scene's size, then scaled up onto the window.
@@ -304,14 +311,22 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         }
         else if (withOutline)
         {
-            for (int i = 0; i < 4; i++) DrawScene(targets[i], clears[i], lists[i], null);
+            for (int i = 0; i < 4; i++)
+            {
+                Mark?.Invoke(prepassNames[i]);
+                DrawScene(targets[i], clears[i], lists[i], null);
+            }
+            Mark?.Invoke("scene");
             DrawScene(targets[Scene], background, lists[Opaque], lists[Transparent]);
+            Mark?.Invoke("outline post");
             BeginDrawing();
             OutlinePost(screenW, screenH);
         }
         else if (scale < 1f || sameWork)
         {
+            Mark?.Invoke("scene");
             DrawScene(targets[Scene], background, lists[Opaque], lists[Transparent]);
+            Mark?.Invoke("copy to window");
             BeginDrawing();
             Rlgl.DisableDepthTest();
             if (scale < 1f) DrawTexturePro(targets[Scene].Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RL.Color.White);
@@ -326,6 +341,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         }
         else
         {
+            Mark?.Invoke("scene");
             BeginDrawing();
             ClearBackground(ToRl(background));
             Draw3D(lists[Opaque], lists[Transparent], screenW, screenH);
@@ -334,6 +350,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
+        Mark?.Invoke("interface");
         DrawInterface();
         if (lists[Interface].Count > 0)
         {
@@ -344,12 +361,15 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
+        Mark?.Invoke("swap");
         EndDrawing();
+        Mark?.Invoke(null);
     }
 
     /// <summary>The outline textures cleared, then the opaque scene and the four textures in one pass, then the transparent objects.</summary>
     private void DrawGeometry()
     {
+        Mark?.Invoke("clear outline targets");
         for (int i = 0; i < 4; i++)
         {
             BeginTextureMode(targets[i]);
@@ -364,11 +384,13 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             Rlgl.FramebufferAttach(scene.Id, targets[i].Texture.Id, FramebufferAttachType.ColorChannel1 + i, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.EnableFramebuffer(scene.Id);
         Rlgl.ActiveDrawBuffers(5);
+        Mark?.Invoke("geometry (scene + 4 targets)");
         Draw3D(lists[Geometry], null, tw, th);
         Rlgl.ActiveDrawBuffers(1);
         for (int i = 0; i < 4; i++)
             Rlgl.FramebufferAttach(scene.Id, 0, FramebufferAttachType.ColorChannel1 + i, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.EnableFramebuffer(scene.Id);
+        Mark?.Invoke("transparent");
         if (lists[Transparent].Count > 0) Draw3D(lists[Transparent], null, tw, th, blend: true);
         EndTextureMode();
     }

@@ -17,6 +17,8 @@ namespace Dromel.Bench;
 /// Arguments: "headless", "window" or nothing for both; "--frames N" measured frames per case; "--cans N" one headless case
 /// only; "--machine NAME" plays with that press machine (e.g. PressGoldenLion) instead of the first.
 /// The 1080×1920 window needs a screen that tall: xvfb-run -a -s "-screen 0 1200x2000x24".
+/// "window --profile" waits for the GPU at every pass boundary of the game's frame and of both bare frames and prints
+/// where each frame's time goes, per case, instead of the ratios ("--size WxH" one window size only).
 /// </summary>
 public static class FrameCostBench
 {
@@ -39,6 +41,9 @@ public static class FrameCostBench
         if (args.Length > 1 && args[0] == "startup") return Startup(args[1], args.Length > 2 ? int.Parse(args[2]) : 7);
         if (args.Length > 2 && args[0] == "compare") return Compare(args[1], args[2]);
         bool headless = !args.Contains("window"), window = !args.Contains("headless");
+        profile = args.Contains("--profile");
+        at = Array.IndexOf(args, "--size");
+        var windowSizes = at >= 0 && at + 1 < args.Length && args[at + 1].Split('x') is [var sw, var sh] ? new[] { (int.Parse(sw), int.Parse(sh)) } : sizes;
         at = Array.IndexOf(args, "--cans");
         int[] counts = at >= 0 && at + 1 < args.Length ? new[] { int.Parse(args[at + 1]) } : canCounts;
         at = Array.IndexOf(args, "--machine");
@@ -47,7 +52,7 @@ public static class FrameCostBench
         Console.WriteLine($"{"case",-34} {"Dromel median",14} {"p90",8} {"bare median",12} {"p90",8} {"ratio",6}");
         if (headless) Headless(frames * 2, counts, machine);
         if (window)
-            foreach (var (w, h) in sizes)
+            foreach (var (w, h) in windowSizes)
                 if (Window(w, h, frames) != 0) return 1;
         return 0;
     }
@@ -334,6 +339,7 @@ public static class FrameCostBench
     // ---- window frame against bare Raylib-cs ----
 
     private static RaylibHost? currentHost;
+    private static bool profile;
 
     /// <summary>The machine's load averages (1, 5, 15 minutes), to print beside a measurement.</summary>
     private static string Load()
@@ -393,6 +399,7 @@ public static class FrameCostBench
         private double bareEnd = -1;
         private int onBelt;
         private int draws, naiveDraws, gameDraws;
+        private readonly PassProfile gameProfile = new(), sameProfile = new(), naiveProfile = new();
 
         public void Setup(int w, int h, int n)
         {
@@ -419,6 +426,7 @@ public static class FrameCostBench
                 if (!NextCase()) return;
             }
             frameInCase++;
+            gameProfile.Recording = sameProfile.Recording = naiveProfile.Recording = frameInCase > WARM_FRAMES;
             var (_, quality, outline) = cases[caseIndex];
             float scale = quality == 1 ? 1f : RenderPipeline.QualityLevels[0].RenderScale;
             // Game, same-work bare, naive bare, game, ...: each frame of one follows a frame of the others.
@@ -440,6 +448,18 @@ public static class FrameCostBench
             }
         }
 
+        /// <summary>The three frames' stretches side by side: the game's passes, then each bare frame's.</summary>
+        private void PrintProfile(string name, int n)
+        {
+            Console.WriteLine($"profile {name} (glFinish at each boundary, medians over {n} frames; load {Load()}):");
+            var columns = new[] { ("game", gameProfile.Medians().ToList()), ("same-work bare", sameProfile.Medians().ToList()), ("naive bare", naiveProfile.Medians().ToList()) };
+            foreach (var (side, rows) in columns)
+            {
+                Console.WriteLine($"  {side}:");
+                foreach (var (stretch, ms) in rows) Console.WriteLine($"    {stretch,-34} {ms,8:F2} ms");
+            }
+        }
+
         private bool NextCase()
         {
             caseIndex++;
@@ -449,8 +469,18 @@ public static class FrameCostBench
             theirs.Clear();
             naiveTimes.Clear();
             onBelt = draws = naiveDraws = gameDraws = 0;
+            gameProfile.Clear();
+            sameProfile.Clear();
+            naiveProfile.Clear();
+            if (profile)
+            {
+                Engine.Rendering.RaylibBackend.RaylibRenderBackend.PassBoundary = gameProfile.Mark;
+                same.Mark = sameProfile.Mark;
+                naive.Mark = naiveProfile.Mark;
+            }
             if (caseIndex >= cases.Length)
             {
+                Engine.Rendering.RaylibBackend.RaylibRenderBackend.PassBoundary = null;
                 same.Dispose();
                 naive.Dispose();
                 Application.Quit();
@@ -467,6 +497,11 @@ public static class FrameCostBench
         {
             int n = Math.Max(1, theirs.Count);
             string name = $"window {width}x{height}, {cases[caseIndex].name}";
+            if (profile)
+            {
+                PrintProfile(name, n);
+                return;
+            }
             Print(name + ", same work", ours, theirs, "ms", $"(draws: game {gameDraws / n}, bare {draws / n}; {(double)onBelt / n:F1} cans)");
             Print(name + ", naive", ours, naiveTimes, "ms", $"(bare draws {naiveDraws / n}: no culling, each outline texture its own pass; {stage.Presses} presses so far)");
             Console.WriteLine($"{"",-34} ratios: {Percentile(ours, 0.5) / Percentile(theirs, 0.5),5:F2} game / same-work bare, {Percentile(ours, 0.5) / Percentile(naiveTimes, 0.5),5:F2} game / naive bare; load {Load()}");

@@ -12,7 +12,7 @@ var frameBenches = new Dictionary<string, Func<string[], int>>(StringComparer.Or
     ["killsave"] = KillSaveHarness.Run,
     [KillSaveHarness.WriterMode] = KillSaveHarness.Writer,
     ["startup"] = StartupBench.Run,
-    [StartupBench.CHILD] = _ => StartupBench.Child(),
+    [StartupBench.CHILD] = StartupBench.Child,
     ["frames"] = FrameCostBench.Run,
     ["soak"] = SoakBench.Run,
     ["fuzz"] = FuzzHarness.Run,

@@ -371,7 +371,9 @@ public sealed class RaylibHost(RaylibHostOptions options)
             if (!backend.DrewCanvasesThisFrame) Engine.Rendering.UI.UIPainter.DrawCanvases();
         }
         if (screenshotPath is not null) SaveScreen(screenshotPath);
+        RaylibRenderBackend.PassBoundary?.Invoke("swap");
         EndDrawing();
+        RaylibRenderBackend.PassBoundary?.Invoke(null);
     }
 
     private static void SaveScreen(string path)

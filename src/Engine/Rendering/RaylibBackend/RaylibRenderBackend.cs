@@ -53,6 +53,13 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// When set (a profiling bench), called at each boundary of a frame's drawing: "frame", each pass by its type
+    /// name, "resolve", "present", "swap", and null when the frame is shown. The profiler waits for the GPU there,
+    /// so the frame runs slower while it is set.
+    /// </summary>
+    internal static Action<string?>? PassBoundary;
+
     private int drawCallsThisFrame;
 
     // Whether raylib's quad batch may hold quads not yet drawn, and whether the 3D matrices are the current ones.
@@ -67,6 +74,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void BeginFrame()
     {
+        PassBoundary?.Invoke("frame");
         Settle();
         RunHeldPassesKeepingTarget();
         ForgetState();
@@ -127,6 +135,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     public void ResolveToScreen(RenderingData rendering)
     {
+        PassBoundary?.Invoke("resolve");
         RunHeldPassesKeepingTarget();
         int w = Math.Max(1, rendering.ScreenWidth), h = Math.Max(1, rendering.ScreenHeight);
         bool toWindow = rendering.CameraIndex == rendering.CameraCount - 1 && w == window.Width && h == window.Height;
@@ -182,7 +191,11 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
         batchPending = true;
     }
 
-    public void BeginPass(ScriptableRenderPass pass) => Settle();
+    public void BeginPass(ScriptableRenderPass pass)
+    {
+        Settle();
+        PassBoundary?.Invoke(pass.GetType().Name);
+    }
 
     public void SetRenderTarget(RenderTargetIdentifier target)
     {
@@ -457,6 +470,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
     /// <summary>Puts the last camera image on the window (scaled to it), or clears the window when no camera drew.</summary>
     public void Present(int screenWidth, int screenHeight)
     {
+        PassBoundary?.Invoke("present");
         Settle();
         RunHeldPassesKeepingTarget();
         Raylib.EndTextureMode();

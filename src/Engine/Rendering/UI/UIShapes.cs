@@ -15,7 +15,7 @@ internal static class UIShapes
     private static unsafe Texture2D Circle()
     {
         if (circle.Id != 0) return circle;
-        var pixels = new byte[CircleSize * CircleSize * 4];
+        var pixels = new byte[MipChainBytes(CircleSize)];
         float r = CircleSize / 2f;
         for (int y = 0; y < CircleSize; y++)
         {
@@ -28,14 +28,45 @@ internal static class UIShapes
                 pixels[i + 3] = (byte)MathF.Round(a * 255f);
             }
         }
+        int levels = DownsampleChain(pixels, CircleSize);
         fixed (byte* p = pixels)
         {
-            var img = new Image { Data = p, Width = CircleSize, Height = CircleSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The whole chain in one upload: a software GL builds mipmaps by drawing, about 0.1 s the first time.
+            var img = new Image { Data = p, Width = CircleSize, Height = CircleSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             circle = LoadTextureFromImage(img);
         }
-        GenTextureMipmaps(ref circle);
         SetTextureFilter(circle, TextureFilter.Trilinear);
         return circle;
+    }
+
+    /// <summary>Bytes of an RGBA mip chain of a square picture down to 1×1.</summary>
+    internal static int MipChainBytes(int size)
+    {
+        int bytes = 0;
+        for (int s = size; s >= 1; s /= 2) bytes += s * s * 4;
+        return bytes;
+    }
+
+    /// <summary>
+    /// Fills the levels after the first of a square RGBA mip chain (level after level in <paramref name="chain"/>),
+    /// each pixel the rounded mean of the four below it, as glGenerateMipmap's box filter; returns the level count.
+    /// </summary>
+    internal static int DownsampleChain(byte[] chain, int size)
+    {
+        int levels = 1, from = 0;
+        for (int s = size; s > 1; s /= 2, levels++)
+        {
+            int to = from + s * s * 4, half = s / 2;
+            for (int y = 0; y < half; y++)
+                for (int x = 0; x < half; x++)
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int a = from + ((2 * y * s) + 2 * x) * 4 + c, b = a + s * 4;
+                        chain[to + (y * half + x) * 4 + c] = (byte)((chain[a] + chain[a + 4] + chain[b] + chain[b + 4] + 2) >> 2);
+                    }
+            from = to;
+        }
+        return levels;
     }
 
     public static void RoundedRect(Rectangle rect, float radius, Color color)
