@@ -99,5 +99,7 @@ public sealed class WindowAllocationWindowTests(ITestOutputHelper output) : IDis
             $"{Counter.TextFrames} frames with a new text, {Counter.TextBytes} bytes in them");
         Assert.True(Counter.Measured >= MEASURED_FRAMES / 2, $"only {Counter.Measured} steady play frames");
         Assert.True(Counter.Bytes == 0, $"{Counter.Bytes} bytes in {Counter.AllocatingFrames} of {Counter.Measured} steady frames (at most {Counter.Worst} in one)");
+        // A score or count drawn anew is a text without tags: laid out again, it makes nothing either.
+        Assert.True(Counter.TextBytes == 0, $"{Counter.TextBytes} bytes in {Counter.TextFrames} frames that drew a new text");
     }
 }

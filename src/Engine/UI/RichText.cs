@@ -50,6 +50,18 @@ public static class RichText
     public static string Parse(string source, List<TextRun> runs)
     {
         runs.Clear();
+        // Most texts carry no tags (a score, a count): one plain run over the text itself, nothing made.
+        if (source.IndexOf('<') < 0)
+        {
+            if (source.Length > 0) runs.Add(new TextRun(0, source.Length, null));
+            return source;
+        }
+        return ParseTags(source, runs);
+    }
+
+    // Apart from Parse: the runs' closure is made when this method starts, and a text without tags needs none.
+    private static string ParseTags(string source, List<TextRun> runs)
+    {
         var sb = new StringBuilder(source.Length);
         var stack = new List<Color>();
         int runStart = 0;

@@ -20,7 +20,22 @@ public sealed class TextTests
             new (string, Color?)[] { ("a", null), ("b", Color.FromBytes(255, 0, 0)), ("c", Color.FromBytes(0, 255, 0, 0x80)), ("d", Color.FromBytes(255, 0, 0)), ("e", null) } },
         { "<b>bold</b> 1 < 2 </color> <color=nope>x", "bold 1 < 2 </color> <color=nope>x",
             new (string, Color?)[] { ("bold 1 < 2 </color> <color=nope>x", null) } },
+        { "Cans 3/6", "Cans 3/6", new (string, Color?)[] { ("Cans 3/6", null) } },
+        { "", "", System.Array.Empty<(string, Color?)>() },
     };
+
+    [Fact]
+    public void ATextWithoutTagsIsItsOwnPlainTextAndMakesNothing()
+    {
+        var runs = new List<TextRun>();
+        const string text = "520 / 180";
+        var plain = RichText.Parse(text, runs);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) plain = RichText.Parse(text, runs);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Same(text, plain);
+    }
 
     [Theory]
     [MemberData(nameof(Strings))]
