@@ -124,10 +124,29 @@ public static class SafeFile
             if (info.LinkTarget is not null) return "a link";
             return Directory.Exists(path) ? "a directory" : null;
         }
-        var status = new byte[512];
-        if (LStat(path, status) != 0) return null;
-        int type = BitConverter.ToInt32(status, 4) & S_IFMT;
-        return type == S_IFREG ? null : Describe(type);
+        int type = LinkType(path);
+        return type < 0 || type == S_IFREG ? null : Describe(type);
+    }
+
+    /// <summary>What stands at the name, without following a link.</summary>
+    public static FileKind KindOf(string path)
+    {
+        if (OperatingSystem.IsWindows()) return KindByAttributes(path);
+        try
+        {
+            return LinkType(path) switch
+            {
+                < 0 => FileKind.Missing,
+                S_IFREG => FileKind.Regular,
+                0x4000 => FileKind.Directory,
+                0xA000 => FileKind.SymbolicLink,
+                _ => FileKind.Special,
+            };
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return KindByAttributes(path);
+        }
     }
 
     /// <summary>Something stands at the name (a dangling link too).</summary>
@@ -160,6 +179,17 @@ public static class SafeFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
+    }
+
+    private static FileKind KindByAttributes(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists && !Directory.Exists(path) && info.LinkTarget is null) return FileKind.Missing;
+        var attributes = info.Attributes;
+        if (attributes.HasFlag(FileAttributes.ReparsePoint)) return FileKind.SymbolicLink;
+        if (attributes.HasFlag(FileAttributes.Directory)) return FileKind.Directory;
+        if (attributes.HasFlag(FileAttributes.Device)) return FileKind.Special;
+        return FileKind.Regular;
     }
 
     private static FileStream OpenByAttributes(string path, FileMode mode, FileAccess access)
@@ -210,6 +240,19 @@ public static class SafeFile
         var status = new byte[512];
         if (FStat(fd, status) != 0) return 0;
         return BitConverter.ToInt32(status, 4) & S_IFMT;
+    }
+
+    // Saves ask this on every write: one status record serves every call.
+    private static readonly byte[] linkStatus = new byte[512];
+
+    /// <summary>The type bits of the mode of what stands at the name (a link itself, not its target); -1 for nothing.</summary>
+    private static int LinkType(string path)
+    {
+        lock (linkStatus)
+        {
+            if (LStat(path, linkStatus) != 0) return -1;
+            return BitConverter.ToInt32(linkStatus, 4) & S_IFMT;
+        }
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]

@@ -64,6 +64,22 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("nothing", FileKind.Missing)]
+    [InlineData("regular file", FileKind.Regular)]
+    [InlineData("named pipe", FileKind.Special)]
+    [InlineData("directory", FileKind.Directory)]
+    [InlineData("link to a file", FileKind.SymbolicLink)]
+    [InlineData("dangling link", FileKind.SymbolicLink)]
+    [InlineData("link to a directory", FileKind.SymbolicLink)]
+    public void WhatStandsAtANameIsToldWithoutFollowingALink(string obstacle, FileKind kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Plant(obstacle);
+        if (obstacle == "regular file") File.WriteAllText(path, "x");
+        Assert.Equal(kind, SafeFile.KindOf(path));
+    }
+
+    [Theory]
     [InlineData("named pipe", "a named pipe")]
     [InlineData("directory", "a directory")]
     [InlineData("dangling link", "a symbolic link")]
